@@ -57,7 +57,7 @@ internal sealed class NamedCallScheduler
 
     public void Update()
     {
-        var now = _world.Time.GameTime + 1e-9;
+        var now = _world.Time.GameTime + Routines.RoutineRunner.TimeTolerance;
         var count = _entries.Count;
         for (var i = 0; i < count; i++)
         {
@@ -68,7 +68,7 @@ internal sealed class NamedCallScheduler
             else
             {
                 e.Due += e.Rate;
-                if (e.Due <= now) e.Due = now - 1e-9 + e.Rate; // a long frame runs the call once, not a burst
+                if (e.Due <= now) e.Due = now + e.Rate; // a long frame runs the call once, not a burst
             }
             try { e.Call(); }
             catch (Exception ex) { _world.ReportException(e.Owner, $"the named call {e.Name}", ex); }
