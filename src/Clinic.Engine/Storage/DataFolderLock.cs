@@ -32,14 +32,14 @@ public sealed class DataFolderLock : IDisposable
         {
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException e) when (IsHeldElsewhere(path))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new DataFolderException(
                 $"The data folder '{folder}' is already in use by another copy of the game (lock file '{path}'). Close the other copy, or give this one a different data folder.", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"Cannot create the lock file '{path}': {e.Message}", e);
+            throw new DataFolderException($"Cannot open the lock file '{path}': {e.Message}", e);
         }
 
         // The process id is for a person looking at the folder; the lock itself is the OS lock.
@@ -54,8 +54,9 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(stream, path);
     }
 
-    // The open failed; if the file is there, the failure is the lock being held.
-    private static bool IsHeldElsewhere(string path) => File.Exists(path);
+    // EWOULDBLOCK from flock on Linux (11) and macOS (35); sharing or lock violation on Windows.
+    private static bool IsHeldElsewhere(IOException e) =>
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     /// <summary>Releases the lock. The lock file stays; the next start reuses it.</summary>
     public void Dispose() => _stream.Dispose();

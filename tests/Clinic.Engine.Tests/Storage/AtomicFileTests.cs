@@ -62,3 +62,16 @@ public class AtomicFileTests
         Assert.True(Directory.Exists(path));
     }
 }
+
+public class DirectorySyncTests
+{
+    [Fact]
+    public void The_folder_is_really_synced_on_linux()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder();
+        // false here would mean libc or the open flags are wrong and every save skips the folder sync
+        Assert.True(DirectorySync.TrySync(dir.Path));
+        Assert.False(DirectorySync.TrySync(dir.File("missing")));
+    }
+}
