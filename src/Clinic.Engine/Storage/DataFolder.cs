@@ -96,7 +96,7 @@ public sealed class DataFolder
         if (!System.IO.Path.IsPathFullyQualified(path))
             throw new DataFolderException(
                 $"{what} gives the relative path '{path}'; the data folder must be an absolute path (for example '{System.IO.Path.GetFullPath(path)}').");
-        return System.IO.Path.GetFullPath(path);
+        return System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
     }
 
     /// <summary>Creates the folder and writes, syncs and deletes a probe file in it.</summary>

@@ -7,7 +7,8 @@ namespace Clinic.Engine.Storage;
 /// <remarks>
 /// The lock belongs to the open file, not to the file's existence, so the OS drops it when the process
 /// ends in any way; a lock file left by a crashed run never blocks the next start. On Linux .NET takes
-/// the lock with flock(2), so it also holds against other processes using flock on the same file.
+/// the lock with flock(2), so it also holds against other processes using flock on the same file
+/// (unless DOTNET_SYSTEM_IO_DISABLEFILELOCKING is set, which turns .NET's file locking off).
 /// </remarks>
 public sealed class DataFolderLock : IDisposable
 {

@@ -13,7 +13,8 @@ namespace Clinic.Engine.Storage;
 /// <see cref="Save"/> after changes that matter, and the host calls it when the game quits.</para>
 /// <para>As in common game engines, reading a key as the wrong type (GetInt on a float key) returns the
 /// default given, and setting a key to another type replaces it. Floats survive a save exactly, NaN and
-/// infinities included. Keys are case-sensitive. Use from the main thread only.</para>
+/// infinities included; a string is saved as UTF-8, so an unpaired surrogate comes back as U+FFFD.
+/// Keys are case-sensitive. Use from the main thread only.</para>
 /// </remarks>
 public sealed class Preferences
 {

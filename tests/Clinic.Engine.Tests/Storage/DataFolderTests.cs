@@ -14,7 +14,7 @@ public class DataFolderTests
         { null, ["CLINIC_DATA_DIR=", "XDG_DATA_HOME=/xdg", "HOME=/home/ann"], "/xdg/Clinic", DataFolderSource.XdgDataHome },
         { null, ["XDG_DATA_HOME=relative/xdg", "HOME=/home/ann"], "/home/ann/.local/share/Clinic", DataFolderSource.Home },
         { null, ["HOME=/home/ann"], "/home/ann/.local/share/Clinic", DataFolderSource.Home },
-        { "/opt/../opt/data/", [], "/opt/data/", DataFolderSource.Explicit },
+        { "/opt/../opt/data/", [], "/opt/data", DataFolderSource.Explicit },
     };
 
     [Theory]
