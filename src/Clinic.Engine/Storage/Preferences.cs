@@ -36,6 +36,20 @@ public sealed class Preferences
         _dirty = read.Source == ReadSource.Backup || read.FoundDamage;
     }
 
+    private Preferences(Log log)
+    {
+        Path = "";
+        _log = log;
+        _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        LoadedFrom = ReadSource.None;
+        _inMemory = true;
+    }
+
+    /// <summary>Preferences kept in memory only, for worlds that store nothing (tests, tools).</summary>
+    public static Preferences InMemory(Log log) => new(log);
+
+    private readonly bool _inMemory;
+
     /// <summary>The preferences of a data folder, in <paramref name="fileName"/> inside it.</summary>
     public static Preferences InFolder(DataFolder folder, Log log, string fileName = DefaultFileName) =>
         new(folder.File(fileName), log);
@@ -95,14 +109,14 @@ public sealed class Preferences
     /// </summary>
     public bool Save()
     {
-        if (!_dirty) return true;
+        if (!_dirty || _inMemory) return true;
         try
         {
             AtomicFile.WriteAllText(Path, PreferencesFile.Write(_values), WriteHook);
             _dirty = false;
             return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Could not save the preferences to '{Path}': {e.Message}");
             return false;
