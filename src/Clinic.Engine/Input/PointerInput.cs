@@ -11,8 +11,9 @@ namespace Clinic.Engine.Input;
 /// <para>Screen coordinates are those of the game's reference screen, 1920 x 1080, origin at the top
 /// left, y down; the host converts from its window (letterbox included) before feeding.</para>
 /// <para>The host feeds samples with <see cref="Feed"/> at any time; each frame takes in the queued
-/// samples up to, but not past, a second change of the button. So a press and a release that arrive
-/// within one frame are seen as a press in this frame and a release in the next, never lost.</para>
+/// moves up to and including the first change of the button, and leaves the rest for later frames.
+/// So a press and a release that arrive within one frame are seen as a press in this frame and a
+/// release in the next, never lost, and a press is hit-tested where it happened.</para>
 /// </remarks>
 public sealed class PointerInput
 {
@@ -99,26 +100,22 @@ public sealed class PointerInput
             : Camera.ScreenToWorld(screenPosition, Vector2.Zero, 5f, Camera.ReferenceWidth, Camera.ReferenceHeight);
     }
 
-    /// <summary>Takes in this frame's samples: every move, and at most one change of the button.</summary>
+    /// <summary>Takes in this frame's samples: moves up to and including one change of the button.</summary>
     internal void BeginFrame()
     {
         WasPressedThisFrame = false;
         WasReleasedThisFrame = false;
         var previous = ScreenPosition;
-        var changed = false;
         var taken = 0;
-        for (; taken < _pending.Count; taken++)
+        while (taken < _pending.Count)
         {
-            var sample = _pending[taken];
-            if (sample.Down != IsDown)
-            {
-                if (changed) break; // the next change waits for the next frame
-                changed = true;
-                IsDown = sample.Down;
-                if (sample.Down) WasPressedThisFrame = true;
-                else WasReleasedThisFrame = true;
-            }
+            var sample = _pending[taken++];
             ScreenPosition = sample.Position;
+            if (sample.Down == IsDown) continue;
+            IsDown = sample.Down;
+            if (sample.Down) WasPressedThisFrame = true;
+            else WasReleasedThisFrame = true;
+            break; // what follows a change waits for the next frame
         }
         _pending.RemoveRange(0, taken);
         if (!_hasPosition && taken > 0)
