@@ -112,6 +112,7 @@ public sealed class Physics2D
     internal void Step()
     {
         _step++;
+        _began.Clear(); // normally empty; not so when a callback's exception broke off the last step
         RecycleDeadContacts();
 
         foreach (var c in _colliders) c.StepShape = c.WorldShape();

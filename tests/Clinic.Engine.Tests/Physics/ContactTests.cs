@@ -216,4 +216,24 @@ public class ContactTests
         _t.Run(1);
         Assert.Equal(new[] { "A+collision:B", "B+collision:A" }, _log);
     }
+
+    private sealed class Throws : Behaviour, ICollisionHandler
+    {
+        public void OnCollisionEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
+        public void OnCollisionExit2D(Collider2D other) { }
+    }
+
+    [Fact]
+    public void AFailingHandlerIsLoggedAndTheRestStillHear()
+    {
+        _t.World.RethrowExceptions = false;
+        var a = _t.Make("A");
+        a.AddComponent<BoxCollider2D>();
+        a.AddComponent<Throws>();
+        a.AddComponent<ContactRecorder>().Log = _log;
+        Make("B", new Vector2(0.5f, 0), Box);
+        _t.Run(1);
+        Assert.Equal(new[] { "A+collision:B", "B+collision:A" }, _log);
+        Assert.Contains(_t.LogSink.Entries, e => e.Message.Contains("OnCollisionEnter2D") && e.Message.Contains("boom"));
+    }
 }
