@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -15,6 +16,8 @@ public static class RecordJson
         IncludeFields = true,
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.Strict,
+        // The file is read by the game, not a browser: keep "+01:00" and names readable instead of \u escapes.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     private static readonly JsonSerializerOptions Compact = new()
@@ -22,6 +25,7 @@ public static class RecordJson
         IncludeFields = true,
         WriteIndented = false,
         NumberHandling = JsonNumberHandling.Strict,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     public static string Serialize<T>(T record, bool indented) => JsonSerializer.Serialize(record, indented ? Indented : Compact);
