@@ -5,7 +5,8 @@ using Clinic.Engine.Core;
 namespace Clinic.Engine.Templates;
 
 /// <summary>
-/// Vectors as [x, y] / [x, y, z] arrays or {"x":..,"y":..,"z":..} objects; rotations as one number
+/// Vectors as [x, y] / [x, y, z] arrays or {"x":..,"y":..,"z":..} objects (a missing axis keeps its
+/// default: 0, or 1 for a scale's z); rotations as one number
 /// (degrees about z, the usual 2D case) or Euler angles in degrees.
 /// </summary>
 internal static class TemplateVectors
@@ -44,7 +45,7 @@ internal static class TemplateVectors
                 parts[axis] = TemplateNumbers.ReadFloat(property.Value);
                 seen |= 1 << axis;
             }
-            if ((seen & 3) != 3) throw new TemplateValueException("a vector needs at least \"x\" and \"y\".");
+            if (seen == 0) throw new TemplateValueException("a vector object needs at least one of \"x\", \"y\"" + (max == 3 ? ", \"z\"." : "."));
         }
         else
         {

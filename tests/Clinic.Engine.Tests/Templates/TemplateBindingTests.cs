@@ -30,6 +30,7 @@ public class TemplateBindingTests
         var cotton = root.Transform.Find("Tools/Cotton")!;
         Assert.Equal("Tool", cotton.GameObject.Tag);
         Assert.Equal(new Vector3(0.5f, -1, 0), cotton.LocalPosition);
+        Assert.Equal(30f, cotton.LocalEulerAngles.Z, 3);
         Assert.False(step2.GameObject.ActiveSelf);
         Assert.IsType<RectTransform>(root.Transform.Find("Canvas/Panel"));
         Assert.IsNotType<RectTransform>(cotton);
@@ -82,6 +83,7 @@ public class TemplateBindingTests
         Assert.Same(step1, step2._parent);                        // and one back
         Assert.Same(root.Transform.Find("Canvas/Panel"), manager.Panel);
         Assert.Same(root, manager.Self);
+        Assert.Same(step2, manager.Listener);                     // an interface finds the component implementing it
         Assert.Equal(InputType.Click, step2.inputType);           // an enum given as its number
         Assert.False(step2.Enabled);                               // a behaviour switched off in the template
     }

@@ -33,7 +33,10 @@ public struct Window
     public float Max;
 }
 
-public class Step : Behaviour
+/// <summary>A listener interface, as the game's event bus uses; a field of this type takes the first component implementing it.</summary>
+public interface IStepListener { }
+
+public class Step : Behaviour, IStepListener
 {
     public float Delay;
     public int Order;
@@ -77,6 +80,7 @@ public class Level_Manager : Behaviour
     public int TotalStep;
     public RectTransform? Panel;
     public GameObject? Self;
+    public IStepListener? Listener;
 }
 
 /// <summary>Instantiates a template under itself when it starts, as a game behaviour would.</summary>
