@@ -1,0 +1,104 @@
+using Clinic.Engine.Core;
+
+namespace Clinic.Engine.Templates;
+
+/// <summary>
+/// The world's authored resources: templates loaded by resource path from the resource folder
+/// ("Lvl/30" is &lt;root&gt;/Lvl/30.json), parsed once and cached, and instantiated into the world;
+/// assets (sprites, clips) through the host's <see cref="IAssetResolver"/>.
+/// </summary>
+public sealed class Resources
+{
+    private readonly World _world;
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private string? _rootFolder;
+    private IAssetResolver _assets = NoAssetResolver.Instance;
+
+    internal Resources(World world) => _world = world;
+
+    /// <summary>The folder holding the resources (the game's assets/Resources); set by the host or a test.</summary>
+    public string? RootFolder
+    {
+        get => _rootFolder;
+        set
+        {
+            _rootFolder = value;
+            _templates.Clear();
+        }
+    }
+
+    /// <summary>Loads the assets that templates name. Templates resolve their assets when parsed, so changing it empties the cache.</summary>
+    public IAssetResolver Assets
+    {
+        get => _assets;
+        set
+        {
+            _assets = value ?? throw new ArgumentNullException(nameof(value));
+            _templates.Clear();
+        }
+    }
+
+    /// <summary>True when a template file exists at the resource path.</summary>
+    public bool Exists(string resourcePath) =>
+        _rootFolder is not null && ResourcePath.Problem(resourcePath) is null && File.Exists(ResourcePath.ToFile(_rootFolder, resourcePath, ".json"));
+
+    /// <summary>The template at <paramref name="resourcePath"/>, parsed on first use; throws <see cref="TemplateException"/> when it is missing or broken.</summary>
+    public Template Load(string resourcePath)
+    {
+        if (_templates.TryGetValue(resourcePath, out var cached)) return cached;
+        if (ResourcePath.Problem(resourcePath) is { } problem) throw new TemplateException(resourcePath, null, null, problem);
+        if (_rootFolder is null) throw new TemplateException(resourcePath, null, null, "no resource folder is set (Resources.RootFolder).");
+
+        var file = ResourcePath.ToFile(_rootFolder, resourcePath, ".json");
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new TemplateException(resourcePath, null, null, $"there is no template file {file}.", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new TemplateException(resourcePath, null, null, $"the template file {file} cannot be read: {e.Message}", e);
+        }
+
+        var errors = new List<TemplateException>();
+        var template = TemplateCompiler.Compile(resourcePath, bytes, _assets, errors) ?? throw errors[0];
+        _templates[resourcePath] = template;
+        return template;
+    }
+
+    /// <summary>The asset at <paramref name="resourcePath"/> through <see cref="Assets"/>; throws when there is none.</summary>
+    public T LoadAsset<T>(string resourcePath) where T : class
+    {
+        if (ResourcePath.Problem(resourcePath) is { } problem) throw new ArgumentException(problem, nameof(resourcePath));
+        return _assets.Load(resourcePath, typeof(T)) as T
+            ?? throw new InvalidOperationException($"There is no {typeof(T).Name} at \"{resourcePath}\".");
+    }
+
+    /// <summary>
+    /// Builds one instance of the template under <paramref name="parent"/> (null: at the top of the world)
+    /// and returns its root. Every field is bound before any Awake or OnEnable runs; the root then takes
+    /// the active state the template gives it.
+    /// </summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return TemplateInstantiator.Instantiate(_world, template, parent);
+    }
+
+    /// <summary>Loads and instantiates the template at <paramref name="resourcePath"/>.</summary>
+    public GameObject Instantiate(string resourcePath, Transform? parent = null) => Instantiate(Load(resourcePath), parent);
+
+    /// <summary>
+    /// Builds a scene from a template: each child of its root becomes a top-level object of the world
+    /// (the root itself is only the list of them). Returns the top-level objects.
+    /// </summary>
+    public IReadOnlyList<GameObject> InstantiateScene(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return TemplateInstantiator.InstantiateScene(_world, template);
+    }
+}
