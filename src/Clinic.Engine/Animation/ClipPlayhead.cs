@@ -8,7 +8,7 @@ namespace Clinic.Engine.Animation;
 internal sealed class ClipPlayhead
 {
     // Float frame times summed in doubles: a key exactly at a loop boundary must not fire twice.
-    private const double Epsilon = 1e-7;
+    private const double Epsilon = 1e-5;
 
     /// <summary>A loop shorter than a frame fires at most this many passes per frame; the rest are skipped.</summary>
     private const int MaxPassesPerAdvance = 1000;

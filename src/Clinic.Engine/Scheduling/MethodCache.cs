@@ -16,12 +16,17 @@ internal static class MethodCache
     public static MethodInfo? Find(Type type, string name, Type? parameter = null) =>
         Methods.GetOrAdd((type, name, parameter), static key =>
         {
-            var parameters = key.Parameter is null ? Type.EmptyTypes : new[] { key.Parameter };
+            // Exact parameter types only: the default binder would let Foo(float) answer for an int.
             for (var t = key.Type; t is not null && t != typeof(object); t = t.BaseType)
-            {
-                var method = t.GetMethod(key.Name, Flags, parameters);
-                if (method is not null && method.ReturnType == typeof(void)) return method;
-            }
+                foreach (var method in t.GetMethods(Flags))
+                    if (method.Name == key.Name && method.ReturnType == typeof(void) && !method.IsGenericMethodDefinition && Matches(method, key.Parameter))
+                        return method;
             return null;
         });
+
+    private static bool Matches(MethodInfo method, Type? parameter)
+    {
+        var parameters = method.GetParameters();
+        return parameter is null ? parameters.Length == 0 : parameters.Length == 1 && parameters[0].ParameterType == parameter;
+    }
 }
