@@ -127,7 +127,7 @@ public sealed class Animator : Behaviour
 
     private bool TryTake(AnimatorTransition t)
     {
-        if (t.HasExitTime && _playhead.NormalizedTime + 1e-6f < t.ExitTime) return false;
+        if (t.HasExitTime && !_playhead.HasReached(t.ExitTime)) return false;
         if (!t.HasExitTime && t.Conditions.Count == 0) return false; // reported by Validate; never spin on it
         foreach (var c in t.Conditions)
             if (!c.Holds(Value(c.Parameter))) return false;

@@ -1,3 +1,5 @@
+using Clinic.Engine.Timing;
+
 namespace Clinic.Engine.Animation;
 
 /// <summary>
@@ -7,8 +9,8 @@ namespace Clinic.Engine.Animation;
 /// </summary>
 internal sealed class ClipPlayhead
 {
-    // Float frame times summed in doubles: a key exactly at a loop boundary must not fire twice.
-    private const double Epsilon = 1e-5;
+    // A key exactly at a loop boundary must neither be missed nor fire twice.
+    private const double Epsilon = PlaybackMath.Tolerance;
 
     /// <summary>A loop shorter than a frame fires at most this many passes per frame; the rest are skipped.</summary>
     private const int MaxPassesPerAdvance = 1000;
@@ -37,6 +39,9 @@ internal sealed class ClipPlayhead
 
     /// <summary>Passes made: 1 = the end of the clip. A clip without length is finished at once.</summary>
     public float NormalizedTime => Length <= 0f ? 1f : (float)(Time / Length);
+
+    /// <summary>Whether the time has reached <paramref name="normalized"/> passes, within the shared tolerance.</summary>
+    public bool HasReached(float normalized) => Length <= 0f || PlaybackMath.ReachedEnd(Time, normalized * (double)Length);
 
     /// <summary>Starts <paramref name="clip"/> at <paramref name="time"/> seconds; events at exactly that time are still to fire.</summary>
     public void Start(AnimationClip? clip, double time)

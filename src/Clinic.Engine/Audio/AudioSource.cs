@@ -1,4 +1,5 @@
 using Clinic.Engine.Core;
+using Clinic.Engine.Timing;
 
 namespace Clinic.Engine.Audio;
 
@@ -10,9 +11,6 @@ namespace Clinic.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    // Frame times are floats summed in doubles; a clip must not miss its end by a rounding error.
-    private const double EndTolerance = 1e-5;
-
     private AudioClip? _clip;
     private float _volume = 1f;
     private bool _loop;
@@ -171,8 +169,8 @@ public sealed class AudioSource : Behaviour
             if (_audible && HasVoice && !Backend.IsPlaying(_voice)) Stop();
             return;
         }
-        if (_time + EndTolerance < length) return;
-        if (_loop) _time %= length;
+        if (!PlaybackMath.ReachedEnd(_time, length)) return;
+        if (_loop) _time = PlaybackMath.Wrap(_time, length);
         else Stop();
     }
 

@@ -1,4 +1,5 @@
 using Clinic.Engine.Core;
+using Clinic.Engine.Timing;
 
 namespace Clinic.Engine.Video;
 
@@ -11,9 +12,6 @@ namespace Clinic.Engine.Video;
 /// </summary>
 public sealed class VideoClipPlayer : Behaviour
 {
-    // Frame times are floats summed in doubles; a clip must not miss its end by a rounding error.
-    private const double EndTolerance = 1e-5;
-
     private double _time;
     private bool _playing;
     private bool _paused;
@@ -109,10 +107,10 @@ public sealed class VideoClipPlayer : Behaviour
         var delta = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * (double)_playbackSpeed;
         _time += delta;
         var length = Length;
-        if (_time + EndTolerance < length) return;
+        if (!PlaybackMath.ReachedEnd(_time, length)) return;
         if (IsLooping && length > 0)
         {
-            _time %= length;
+            _time = PlaybackMath.Wrap(_time, length);
             RaiseEnd();
             _endRaised = false; // a looping clip reports every wrap
             return;
