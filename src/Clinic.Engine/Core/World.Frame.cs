@@ -5,7 +5,7 @@ public sealed partial class World
     /// <summary>
     /// Runs one frame, in this fixed order:
     /// time → input snapshot → pending Starts → fixed steps (FixedUpdate, then contacts) →
-    /// pointer events → Update → timed routines → named calls → tweens → LateUpdate →
+    /// pointer events → Update → timed routines → named calls → tweens → audio → LateUpdate →
     /// end-of-frame destruction → a requested scene load.
     /// </summary>
     public void Frame()
@@ -36,6 +36,7 @@ public sealed partial class World
         Routines.Update();
         NamedCalls.Update();
         Tweens.Update();
+        UpdateAudio();
         Lifecycle.LateUpdates.Run(this);
         Lifecycle.FlushDestroyQueue();
         Scenes.ApplyPendingLoad();

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Clinic.Engine.Core;
 
 namespace Clinic.Engine.Scheduling;
@@ -20,7 +18,6 @@ internal sealed class NamedCallScheduler
         public bool Cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly World _world;
     private readonly List<Entry> _entries = new();
 
@@ -29,8 +26,7 @@ internal sealed class NamedCallScheduler
     public void Schedule(Behaviour owner, string name, float delay, float rate)
     {
         if (owner.IsDestroyed) return;
-        var method = Methods.GetOrAdd((owner.GetType(), name), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes))
+        var method = MethodCache.Find(owner.GetType(), name)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named '{name}' to call.", nameof(name));
         _entries.Add(new Entry
         {
