@@ -19,6 +19,9 @@ public sealed class DrawList
 
     public ViewInfo View { get; private set; }
 
+    /// <summary>Set once the too-many-masks warning was logged, so it is not repeated every frame.</summary>
+    internal bool WarnedAboutMasks { get; set; }
+
     /// <summary>Maps world units to screen pixels for the world commands.</summary>
     public Matrix3x2 WorldToScreen { get; private set; }
 

@@ -21,7 +21,8 @@ public static class DrawListBuilder
             if (mask.Sprite is null || !mask.IsActiveAndEnabled) continue;
             if (!list.AddMask(new MaskShape(mask.WorldMatrix, mask.Sprite.LocalRect, mask.Sprite.Path, mask.PaintMask, mask.AlphaCutoff, mask)))
             {
-                world.Log.Warning($"More than {DrawList.MaxMasks} sprite masks are live; {mask} is ignored.");
+                if (!list.WarnedAboutMasks) world.Log.Warning($"More than {DrawList.MaxMasks} sprite masks are live; {mask} and later ones are ignored.");
+                list.WarnedAboutMasks = true;
                 break;
             }
         }

@@ -61,7 +61,11 @@ public sealed class InputField : Selectable
         ActivateInputField();
     }
 
-    protected internal override void Start() => Refresh();
+    protected internal override void Start()
+    {
+        base.Start();
+        Refresh();
+    }
 
     protected internal override void OnDisable()
     {

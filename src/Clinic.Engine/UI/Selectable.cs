@@ -48,7 +48,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     internal Color CurrentTint(bool groupInteractable) =>
         !Interactable || !groupInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
-    protected internal override void Awake()
+    // The graphic may be added after the control, so look again at Start.
+    protected internal override void Awake() => AdoptOwnGraphic();
+
+    protected internal override void Start() => AdoptOwnGraphic();
+
+    private void AdoptOwnGraphic()
     {
         if (_targetGraphic is null && GameObject.GetComponent<Graphic>() is { } own) TargetGraphic = own;
     }

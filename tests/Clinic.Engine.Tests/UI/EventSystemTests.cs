@@ -38,6 +38,18 @@ public class EventSystemTests
         Assert.Equal(button.NormalColor, f.Build()[0].Color);
     }
 
+    [Fact]
+    public void ButtonAddedBeforeItsImageStillTintsIt()
+    {
+        var f = new UiFixture();
+        var rt = f.Element("Late", size: new Vector2(100, 100));
+        var button = rt.GameObject.AddComponent<Button>();
+        rt.GameObject.AddComponent<Image>();
+        f.T.Run(1);
+        f.World.UiEvents.PointerDown(new Vector2(960, 540));
+        Assert.Equal(button.PressedColor, f.Build()[0].Color);
+    }
+
     [Theory]
     [InlineData("interactable off", false)]
     [InlineData("group not interactable", false)]
