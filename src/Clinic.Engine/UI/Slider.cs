@@ -5,7 +5,8 @@ namespace Clinic.Engine.UI;
 /// <summary>
 /// A value between a minimum and a maximum, set by pressing or dragging along the control.
 /// The fill rectangle's far anchor and the handle's anchors follow the value, so a fill stretched
-/// in its area grows with it and the handle slides along its area.
+/// in its area grows with it and the handle slides along its area; a fill carrying a filled image
+/// gets the value as its fill amount instead.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler
 {
@@ -82,7 +83,9 @@ public sealed class Slider : Selectable, IDragHandler
         var t = NormalizedValue;
         var horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         var reversed = Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-        if (FillRect is not null)
+        if (FillRect?.GameObject.GetComponent<Image>() is { Type: ImageType.Filled } fillImage)
+            fillImage.FillAmount = t; // a filled image shows the value itself and keeps its rectangle
+        else if (FillRect is not null)
         {
             Vector2 min = Vector2.Zero, max = Vector2.One;
             if (horizontal) { if (reversed) min.X = 1f - t; else max.X = t; }

@@ -152,6 +152,11 @@ public class EventSystemTests
         Assert.Equal(10f, slider.Value);
         Assert.Equal(new Vector2(1, 1), fill.AnchorMax);
         Assert.Equal(10f, values[^1]);
+
+        var image = fill.GameObject.AddComponent<Image>();
+        image.Type = ImageType.Filled;
+        slider.Value = 4;
+        Assert.Equal(0.4f, image.FillAmount, 5);
     }
 
     [Fact]
