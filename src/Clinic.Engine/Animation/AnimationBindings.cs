@@ -34,6 +34,14 @@ public static class AnimationBindings
         AddTransform("localScale.z", static (t, v) => t.LocalScale = t.LocalScale with { Z = v });
         AddTransform("localEulerAngles.z", static (t, v) => t.LocalEulerAngles = t.LocalEulerAngles with { Z = v });
         Floats["active"] = new FloatBinding(TransformType, static (c, v) => c.GameObject.SetActive(v >= 0.5f), Stepped: true);
+
+        // The drawing components' animatable properties.
+        Register("SpriteRenderer.color.a", static (c, v) => { var r = (Rendering.SpriteRenderer)c; r.Color = r.Color.WithAlpha(v); });
+        Register("Graphic.color.a", static (c, v) => { var g = (UI.Graphic)c; g.Color = g.Color.WithAlpha(v); });
+        Register("Image.fillAmount", static (c, v) => ((UI.Image)c).FillAmount = v);
+        Register("CanvasGroup.alpha", static (c, v) => ((UI.CanvasGroup)c).Alpha = v);
+        RegisterObject("SpriteRenderer.sprite", static (c, v) => ((Rendering.SpriteRenderer)c).Sprite = v as Rendering.Sprite);
+        RegisterObject("Image.sprite", static (c, v) => ((UI.Image)c).Sprite = v as Rendering.Sprite);
     }
 
     /// <summary>Adds a number property "ComponentType.property"; a stepped one jumps from key to key instead of blending.</summary>

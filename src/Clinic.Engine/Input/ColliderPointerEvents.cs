@@ -51,10 +51,10 @@ internal sealed class ColliderPointerEvents
             {
                 switch (kind)
                 {
-                    case Kind.Down when b is IPointerDownHandler h: h.OnPointerDown(); break;
-                    case Kind.Drag when b is IPointerDragHandler h: h.OnPointerDrag(); break;
-                    case Kind.Up when b is IPointerUpHandler h: h.OnPointerUp(); break;
-                    case Kind.UpAsButton when b is IPointerUpAsButtonHandler h: h.OnPointerUpAsButton(); break;
+                    case Kind.Down when b is IColliderPointerDownHandler h: h.OnPointerDown(); break;
+                    case Kind.Drag when b is IColliderPointerDragHandler h: h.OnPointerDrag(); break;
+                    case Kind.Up when b is IColliderPointerUpHandler h: h.OnPointerUp(); break;
+                    case Kind.UpAsButton when b is IColliderPointerUpAsButtonHandler h: h.OnPointerUpAsButton(); break;
                 }
             }
             catch (Exception e)

@@ -127,7 +127,21 @@ public sealed class PointerInput
         Delta = ScreenPosition - previous;
     }
 
-    internal void DispatchPointerEvents() => _colliderEvents.Dispatch(_world, this);
+    /// <summary>
+    /// Hands this frame's pointer to the screen layer first (so a button under the pointer takes the
+    /// press), then to the colliders of the world, which the screen layer blocks where it has a target.
+    /// </summary>
+    internal void DispatchPointerEvents()
+    {
+        var ui = _world.UiEventsIfUsed;
+        if (ui is not null)
+        {
+            if (WasPressedThisFrame) ui.PointerDown(ScreenPosition);
+            else if (IsDown && Delta != Vector2.Zero) ui.PointerMove(ScreenPosition);
+            if (WasReleasedThisFrame) ui.PointerUp(ScreenPosition);
+        }
+        _colliderEvents.Dispatch(_world, this);
+    }
 
     private readonly record struct Sample(Vector2 Position, bool Down);
 }

@@ -34,7 +34,14 @@ public sealed class Physics2D
     /// Supplies each collider's <see cref="Collider2D.SortingKey"/> ("drawn on top" order, higher wins);
     /// the rendering layer sets it. Unset, every key is 0 and the later enabled collider wins.
     /// </summary>
-    public Func<Collider2D, long>? SortingKeySource { get; set; }
+    public Func<Collider2D, long>? SortingKeySource { get; set; } = DrawOrderKey;
+
+    /// <summary>The default "topmost": the drawing order of a renderer on the collider's own object.</summary>
+    public static long DrawOrderKey(Collider2D collider)
+    {
+        var renderer = collider.GameObject.GetComponent<Rendering.Renderer>();
+        return renderer is null ? long.MinValue : ((long)renderer.SortingLayer << 32) + renderer.SortingOrder;
+    }
 
     /// <summary>Colliders enabled on active objects.</summary>
     public int ColliderCount => _colliders.Count;

@@ -12,6 +12,8 @@ public static class TemplateValueConverters
 {
     private static readonly ConcurrentDictionary<Type, TemplateValueConverter> Converters = new();
 
+    static TemplateValueConverters() => Converters[typeof(Mathematics.Color)] = ColorValues.Read;
+
     public static void Register(Type type, TemplateValueConverter converter)
     {
         ArgumentNullException.ThrowIfNull(type);

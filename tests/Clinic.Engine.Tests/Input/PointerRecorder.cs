@@ -4,7 +4,7 @@ using Clinic.Engine.Input;
 namespace Clinic.Engine.Tests.Input;
 
 /// <summary>Writes every pointer event of its object as "Name.Event" into a shared list.</summary>
-internal sealed class PointerRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerUpAsButtonHandler, IPointerDragHandler
+internal sealed class PointerRecorder : Behaviour, IColliderPointerDownHandler, IColliderPointerUpHandler, IColliderPointerUpAsButtonHandler, IColliderPointerDragHandler
 {
     public List<string> Log = new();
 

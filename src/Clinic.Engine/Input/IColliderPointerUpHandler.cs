@@ -1,7 +1,7 @@
 namespace Clinic.Engine.Input;
 
 /// <summary>Hears the release that ends a press its object received, wherever the pointer is then.</summary>
-public interface IPointerUpHandler
+public interface IColliderPointerUpHandler
 {
     void OnPointerUp();
 }

@@ -1,7 +1,7 @@
 namespace Clinic.Engine.Input;
 
 /// <summary>Hears a press of the pointer on its object's topmost collider.</summary>
-public interface IPointerDownHandler
+public interface IColliderPointerDownHandler
 {
     void OnPointerDown();
 }
