@@ -23,9 +23,22 @@ public static class HostStartup
             return parsed.ExitCode;
 
         var log = new Log(new ConsoleLogSink());
+        ScreenshotWriter? screenshots = null;
+        if (options.ScreenshotDir is { } screenshotDir)
+        {
+            try
+            {
+                screenshots = new ScreenshotWriter(screenshotDir, log);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Clinic: --screenshot-dir: cannot use '{screenshotDir}': {exception.Message}");
+                return HostOptionsParser.UsageErrorExitCode;
+            }
+        }
         try
         {
-            RunWindow(options, log);
+            RunWindow(options, screenshots, log);
             return 0;
         }
         catch (Exception exception)
@@ -35,7 +48,7 @@ public static class HostStartup
         }
     }
 
-    private static void RunWindow(HostOptions options, Log log)
+    private static void RunWindow(HostOptions options, ScreenshotWriter? screenshots, Log log)
     {
         using var signals = new TerminationSignals();
         RaylibTraceLevel.Apply();
@@ -58,8 +71,8 @@ public static class HostStartup
         loop.AddService(audio);
         loop.AddService(atlas);
         loop.AddService(text);
-        if (options.ScreenshotDir is { } screenshotDir)
-            loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), new ScreenshotWriter(screenshotDir, log));
+        if (screenshots is not null)
+            loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), screenshots);
         loop.Run();
     }
 }

@@ -35,7 +35,7 @@ public sealed class ScreenshotWriter
             File.Move(temporary, path, overwrite: true);
             return path;
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Screenshot of frame {frame} could not be saved as {path}: {exception.Message}");
             return null;

@@ -77,6 +77,7 @@ public sealed class TestPatternScene : IHostedGame
 
     public void Back()
     {
+        _log.Info("Back pressed");
         if (_music is null)
             return;
         if (_musicChannel.Clip is null)

@@ -17,6 +17,24 @@ public class CommandLineProcessTests
     }
 
     [Fact]
+    public void A_screenshot_folder_that_cannot_be_made_is_named_before_any_window_opens()
+    {
+        var file = Path.GetTempFileName(); // a file where the folder should be
+        try
+        {
+            var (code, output, error) = HostProcess.Run("--screenshot-dir", file, "--screenshot-every", "1");
+
+            Assert.Equal(2, code);
+            Assert.Contains("--screenshot-dir", error);
+            Assert.DoesNotContain("Clinic running", output);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void Help_exits_with_0()
     {
         var (code, output, _) = HostProcess.Run("--help");
