@@ -1,0 +1,115 @@
+using Clinic.Desktop.Input;
+using Clinic.Desktop.Windowing;
+using Clinic.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Clinic.Desktop.Loop;
+
+/// <summary>
+/// The main loop. Each frame: quit checks (window close, signal), host keys (F11, Escape),
+/// focus, services, pointer, the game's frame, drawing into the letterboxed game area,
+/// screenshots, present. Stops after <see cref="FrameLimit"/> frames when set.
+/// </summary>
+public sealed class HostLoop
+{
+    private readonly HostWindow _window;
+    private readonly IHostedGame _game;
+    private readonly TerminationSignals _signals;
+    private readonly Log _log;
+    private readonly MousePointer _pointer = new();
+    private readonly List<IHostService> _services = new();
+    private ScreenshotSchedule _schedule = ScreenshotSchedule.None;
+    private ScreenshotWriter? _screenshots;
+
+    public HostLoop(HostWindow window, IHostedGame game, TerminationSignals signals, Log log)
+    {
+        _window = window;
+        _game = game;
+        _signals = signals;
+        _log = log;
+    }
+
+    /// <summary>Frames to run before quitting on its own; null runs until asked to quit.</summary>
+    public long? FrameLimit { get; init; }
+
+    /// <summary>Frames per second to aim for; 0 runs as fast as it can.</summary>
+    public int TargetFps
+    {
+        get;
+        set { field = Math.Max(0, value); Raylib.SetTargetFPS(field); }
+    }
+
+    /// <summary>Number of the frame being run (from 1), or of the last one after <see cref="Run"/>.</summary>
+    public long FrameNumber { get; private set; }
+
+    public void AddService(IHostService service) => _services.Add(service);
+
+    public void TakeScreenshots(ScreenshotSchedule schedule, ScreenshotWriter writer)
+    {
+        _schedule = schedule;
+        _screenshots = writer;
+        if (FrameLimit is { } limit && schedule.LastListedFrame is { } last && last > limit)
+            _log.Warning($"Screenshot at frame {last} will not be taken: the run stops after frame {limit}");
+    }
+
+    /// <summary>Runs until the window is closed, a signal arrives or the frame limit is reached.</summary>
+    public QuitReason Run()
+    {
+        while (true)
+        {
+            if (_window.CloseRequested)
+                return Quit(QuitReason.WindowClosed);
+            if (_signals.QuitRequested)
+                return Quit(QuitReason.Signal);
+
+            FrameNumber++;
+            HandleHostKeys();
+            foreach (var service in _services)
+                service.BeginFrame(FrameNumber);
+
+            var letterbox = _window.Letterbox;
+            var frame = new HostFrame(FrameNumber, Raylib.GetFrameTime(), _pointer.Poll(letterbox), letterbox);
+            _game.Frame(frame);
+            DrawFrame(frame);
+
+            if (FrameLimit is { } limit && FrameNumber >= limit)
+                return Quit(QuitReason.FrameLimit);
+        }
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            _window.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            _game.Back();
+        if (_window.PollFocusChange() is { } focused)
+            _game.FocusChanged(focused);
+    }
+
+    private void DrawFrame(in HostFrame frame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var letterbox = frame.Letterbox;
+        if (!letterbox.IsEmpty)
+        {
+            var (x, y, width, height) = letterbox.PixelBounds;
+            Raylib.BeginScissorMode(x, y, width, height);
+            Raylib.BeginMode2D(new Camera2D { Offset = letterbox.Offset, Target = default, Rotation = 0, Zoom = letterbox.Scale });
+            _game.Draw(frame);
+            Raylib.EndMode2D();
+            Raylib.EndScissorMode();
+        }
+        if (_screenshots is not null && _schedule.ShouldCapture(frame.Number))
+            _screenshots.Capture(frame.Number);
+        Raylib.EndDrawing();
+    }
+
+    private QuitReason Quit(QuitReason reason)
+    {
+        _log.Info($"Quit requested ({reason}) after {FrameNumber} frames");
+        _game.QuitRequested(reason);
+        return reason;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Clinic.Desktop.Loop;
+
+/// <summary>
+/// What the host loop drives each frame. The engine's game plugs in here: <see cref="Frame"/>
+/// feeds input and steps the world, <see cref="Draw"/> renders its draw list.
+/// All calls come on the main thread.
+/// </summary>
+public interface IHostedGame
+{
+    /// <summary>One frame of game logic, after input was polled.</summary>
+    void Frame(in HostFrame frame);
+
+    /// <summary>
+    /// Draws in game coordinates: (0,0)-(1920,1080) is the letterboxed game area, already
+    /// scaled and clipped. Called between the frame's begin and end of drawing.
+    /// </summary>
+    void Draw(in HostFrame frame);
+
+    /// <summary>The platform back key (Escape).</summary>
+    void Back();
+
+    void FocusChanged(bool focused);
+
+    /// <summary>The host is about to stop: save now. The loop ends when this returns.</summary>
+    void QuitRequested(QuitReason reason);
+}

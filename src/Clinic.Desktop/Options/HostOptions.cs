@@ -1,0 +1,30 @@
+namespace Clinic.Desktop.Options;
+
+/// <summary>Everything the command line can set for one run of the desktop game.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Persistent data folder; null means the platform default.</summary>
+    public string? DataDir { get; init; }
+    public bool Offline { get; init; }
+    public WindowSize Window { get; init; } = WindowSize.Default;
+    public bool Fullscreen { get; init; }
+    /// <summary>Start scene as given: a build index ("2") or a scene name ("Menu").</summary>
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Run this many frames, then quit as if the window had been closed.</summary>
+    public int? Frames { get; init; }
+    public string? ScreenshotDir { get; init; }
+    public int? ScreenshotEvery { get; init; }
+    public IReadOnlyList<int> ScreenshotAt { get; init; } = [];
+    public bool NoVsync { get; init; }
+    public bool Autoplay { get; init; }
+    /// <summary>Ad simulation settings, left for the game to read.</summary>
+    public string? Ads { get; init; }
+    public string? SettingsFile { get; init; }
+    /// <summary>Draw the fixed test pattern instead of the game (used by the window tests).</summary>
+    public bool TestPattern { get; init; }
+
+    /// <summary>The scene as a build index, when it was given as a number.</summary>
+    public int? SceneIndex => int.TryParse(Scene, out var index) ? index : null;
+}

@@ -1,0 +1,158 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Clinic.Desktop.Options;
+
+/// <summary>What parsing the command line decided: run with options, or exit with a code.</summary>
+public sealed record HostOptionsParseResult(HostOptions? Options, int ExitCode)
+{
+    public bool ShouldRun => Options is not null;
+}
+
+/// <summary>
+/// Turns the command line into <see cref="HostOptions"/>. Help goes to the output writer;
+/// unknown or malformed options are reported on the error writer, each naming the option,
+/// and end the run with <see cref="UsageErrorExitCode"/>.
+/// </summary>
+public sealed class HostOptionsParser
+{
+    public const int UsageErrorExitCode = 2;
+
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saved progress, preferences and logs", HelpName = "DIR" };
+    private readonly Option<bool> _offline = new("--offline") { Description = "Start with the network reported as unreachable" };
+    private readonly Option<WindowSize> _window = new("--window")
+    {
+        Description = "Window size in pixels",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => WindowSize.Default,
+        CustomParser = ParseWindowSize,
+    };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Start scene: build index or name", HelpName = "N|NAME" };
+    private readonly Option<int?> _level = IntOption("--level", "Start at this level", "N", min: 0);
+    private readonly Option<int?> _seed = IntOption("--seed", "Seed for everything random", "N", min: int.MinValue);
+    private readonly Option<int?> _frames = IntOption("--frames", "Run N frames, then quit cleanly", "N", min: 1);
+    private readonly Option<string?> _screenshotDir = new("--screenshot-dir") { Description = "Folder for screenshots (frame-000123.png)", HelpName = "DIR" };
+    private readonly Option<int?> _screenshotEvery = IntOption("--screenshot-every", "Take a screenshot every N frames", "N", min: 1);
+    private readonly Option<IReadOnlyList<int>> _screenshotAt = new("--screenshot-at")
+    {
+        Description = "Take screenshots at these frame numbers",
+        HelpName = "10,50,120",
+        DefaultValueFactory = _ => [],
+        CustomParser = ParseFrameList,
+    };
+    private readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Run unthrottled, without vertical sync (for measuring)" };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the built-in player play the game" };
+    private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "SPEC" };
+    private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
+    private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
+
+    private readonly RootCommand _root;
+
+    public HostOptionsParser()
+    {
+        _root = new RootCommand("Clinic, the desktop game.")
+        {
+            _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
+            _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _settings, _testPattern,
+        };
+        _settings.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string?>();
+            if (path is not null && !File.Exists(path))
+                result.AddError($"--settings: file '{path}' does not exist");
+        });
+        _root.Validators.Add(result =>
+        {
+            var wantsShots = result.GetResult(_screenshotEvery) is not null || result.GetResult(_screenshotAt) is not null;
+            if (wantsShots && result.GetResult(_screenshotDir) is null)
+                result.AddError("--screenshot-every and --screenshot-at need --screenshot-dir");
+        });
+    }
+
+    public HostOptionsParseResult Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var result = _root.Parse(args);
+        if (result.Action is HelpAction || (result.Errors.Count == 0 && result.Action is not null))
+        {
+            // --help (or --version): print and leave without starting the game.
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new HostOptionsParseResult(null, code);
+        }
+        if (result.Errors.Count > 0)
+        {
+            foreach (var parseError in result.Errors)
+                error.WriteLine($"Clinic: {parseError.Message}");
+            error.WriteLine("Run with --help to see the options.");
+            return new HostOptionsParseResult(null, UsageErrorExitCode);
+        }
+
+        var options = new HostOptions
+        {
+            DataDir = result.GetValue(_dataDir),
+            Offline = result.GetValue(_offline),
+            Window = result.GetValue(_window),
+            Fullscreen = result.GetValue(_fullscreen),
+            Scene = result.GetValue(_scene),
+            Level = result.GetValue(_level),
+            Seed = result.GetValue(_seed),
+            Frames = result.GetValue(_frames),
+            ScreenshotDir = result.GetValue(_screenshotDir),
+            ScreenshotEvery = result.GetValue(_screenshotEvery),
+            ScreenshotAt = result.GetValue(_screenshotAt) ?? [],
+            NoVsync = result.GetValue(_noVsync),
+            Autoplay = result.GetValue(_autoplay),
+            Ads = result.GetValue(_ads),
+            SettingsFile = result.GetValue(_settings),
+            TestPattern = result.GetValue(_testPattern),
+        };
+        return new HostOptionsParseResult(options, 0);
+    }
+
+    private static Option<int?> IntOption(string name, string description, string helpName, int min) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                result.AddError($"{name}: '{text}' is not a whole number");
+                return null;
+            }
+            if (value < min)
+            {
+                result.AddError($"{name}: must be at least {min}, got {value}");
+                return null;
+            }
+            return value;
+        },
+    };
+
+    private static WindowSize ParseWindowSize(ArgumentResult result)
+    {
+        if (WindowSize.TryParse(result.Tokens[0].Value, out var size, out var message))
+            return size;
+        result.AddError($"--window: {message}");
+        return WindowSize.Default;
+    }
+
+    private static IReadOnlyList<int> ParseFrameList(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        var frames = new SortedSet<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            {
+                result.AddError($"--screenshot-at: '{part}' is not a frame number (expected a list like 10,50,120)");
+                return [];
+            }
+            frames.Add(frame);
+        }
+        return frames.ToArray();
+    }
+}

@@ -1,0 +1,1 @@
+return Clinic.Desktop.HostStartup.Run(args);

@@ -1,0 +1,74 @@
+using Clinic.Desktop.Options;
+using Raylib_cs;
+
+namespace Clinic.Desktop.Windowing;
+
+/// <summary>
+/// The raylib window: opens resizable at the requested size, toggles fullscreen, and
+/// reports close and focus changes. raylib's own exit key is switched off so Escape can be
+/// the game's back key.
+/// </summary>
+public sealed class HostWindow : IDisposable
+{
+    private const string Title = "Clinic";
+    private WindowSize _windowedSize;
+    private bool _open;
+    private bool _focused = true;
+
+    public HostWindow(WindowSize size, bool vsync)
+    {
+        _windowedSize = size;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is a display available?)");
+        _open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFullscreen => Raylib.IsWindowFullscreen();
+
+    public Letterbox Letterbox => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Polls focus; returns the new state when it changed since the last call.</summary>
+    public bool? PollFocusChange()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused == _focused)
+            return null;
+        _focused = focused;
+        return focused;
+    }
+
+    /// <summary>
+    /// Fullscreen at the monitor's own size; back to the last windowed size. raylib keeps
+    /// the window's size when it goes fullscreen, so the size is set around the toggle.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
+            return;
+        }
+        _windowedSize = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}
