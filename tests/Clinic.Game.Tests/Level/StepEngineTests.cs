@@ -176,4 +176,35 @@ public class StepEngineTests
         Assert.True(sequence.substepCompleted);
         Assert.DoesNotContain(sequence, b.Game.EvntON.DI_Event);
     }
+
+    [Fact]
+    public void ARepeatingSequenceOfOneSpriteHoldsItAndStillCompletes()
+    {
+        using var b = new StepBench();
+        var step = b.AddStep("Step");
+        var sprite = new Sprite("Sprites/Seq/A", 1, 1);
+        var sequence = b.AddSub<SequenceStep>(step, s =>
+        {
+            s.OperationObject = [s.GameObject.AddComponent<SpriteRenderer>()];
+            s.spriteList = [sprite];
+            s.Repeat = true;
+            s.TimeToComplete = 1f;
+        });
+        b.Begin();
+        b.RunFor(1.1);
+        Assert.True(sequence.substepCompleted);
+        Assert.Same(sprite, sequence.OperationObject[0]!.Sprite);
+    }
+
+    [Fact]
+    public void InTestModeAPartClosingStepGoesStraightOnToTheNext()
+    {
+        using var b = new StepBench();
+        var closing = b.AddStep("Closing", s => s.NextTask_M = true);
+        var next = b.AddStep("Next");
+        b.Begin();
+        b.RunUntil(() => !closing.GameObject.ActiveSelf);
+        Assert.True(next.GameObject.ActiveSelf);
+        Assert.Equal((2f, 1f), (b.Level.totalTask, Level_Manager.TaskCounter));
+    }
 }
