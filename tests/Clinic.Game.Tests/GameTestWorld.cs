@@ -2,7 +2,12 @@ using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
 using Clinic.Engine.Storage;
 using Clinic.Engine.Timing;
+using Clinic.Game.Ads;
 using Clinic.Game.Data;
+using Clinic.Game.Level;
+using Clinic.Game.Menu;
+using Clinic.Game.Rewards;
+using Clinic.Game.Services;
 
 namespace Clinic.Game.Tests;
 
@@ -69,5 +74,12 @@ internal static class StaticInstances
     public static void Clear()
     {
         General_Manager.Instance = null;
+        GameManager.Instance = null;
+        Level_Manager.TaskCounter = 0;
+        MenuUI_Manager.instance = null;
+        AdsController.instance = null;
+        FBAManager.Instance = null;
+        ReviewManager.instance = null;
+        Achivement_Stats.Instance = null;
     }
 }

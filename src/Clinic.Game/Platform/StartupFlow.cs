@@ -1,0 +1,41 @@
+using Clinic.Engine.Core;
+using Clinic.Game.Data;
+
+namespace Clinic.Game.Platform;
+
+/// <summary>
+/// Hands the first scene over to the next one after a short moment. When the game was started on a
+/// chosen level it opens the gameplay scene on that level at once (the player record is loaded by then:
+/// the hand-over runs after the first frame's Starts).
+/// </summary>
+public sealed class StartupFlow : Behaviour
+{
+    /// <summary>The scene opened after the first one.</summary>
+    public int nextScene = 1;
+
+    /// <summary>Seconds before the hand-over.</summary>
+    public float delay = 0.5f;
+
+    protected override void Start()
+    {
+        var start = World.Services.Find<GameStart>();
+        if (start?.Level is not null || start?.Scene is > 0) Invoke(nameof(OpenRequested), 0f);
+        else Invoke(nameof(OpenNext), delay);
+    }
+
+    private void OpenNext() => World.Scenes.LoadScene(nextScene);
+
+    private void OpenRequested()
+    {
+        var start = World.Services.Get<GameStart>();
+        if (start.Level is { } level)
+        {
+            if (General_Manager.Instance?.SaveData is { } record) record.Currentlvl = level;
+            World.Scenes.LoadScene(ClinicGame.GamePlayScene);
+        }
+        else
+        {
+            World.Scenes.LoadScene(start.Scene!.Value);
+        }
+    }
+}

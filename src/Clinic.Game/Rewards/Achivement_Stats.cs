@@ -1,0 +1,34 @@
+using Clinic.Engine.Core;
+
+namespace Clinic.Game.Rewards;
+
+/// <summary>
+/// Owner of the achievements, kept across scene loads. Until the catalogue exists reports are accepted
+/// and change nothing.
+/// </summary>
+public class Achivement_Stats : Behaviour
+{
+    public static Achivement_Stats? Instance;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && !Instance.IsDestroyed && !ReferenceEquals(Instance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>Reports <paramref name="Value"/> for the statistic <paramref name="Cat"/>.</summary>
+    public virtual void DataAdd(Achievement_Type Cat, float Value) { }
+
+    /// <summary>Reports <paramref name="Value"/> for <paramref name="Cat"/> to the achievements with that id only.</summary>
+    public virtual void DataAdd(Achievement_Type Cat, float Value, int id) { }
+}

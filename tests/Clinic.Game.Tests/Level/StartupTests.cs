@@ -1,0 +1,68 @@
+using Clinic.Engine.Core;
+using Clinic.Game.Ads;
+using Clinic.Game.Data;
+using Clinic.Game.Level;
+using Clinic.Game.Platform;
+
+namespace Clinic.Game.Tests.Level;
+
+public class StartupTests
+{
+    private static void Configure(GameTestWorld t) =>
+        ClinicGame.Configure(t.World, new GameConfiguration { AssetsRoot = Gameplay.FixtureAssets, DeviceInfo = new DeviceInfo { TotalMemoryMB = 1024 } });
+
+    [Fact]
+    public void TheFirstSceneKeepsItsManagersAndHandsOverToTheGameplayOnTheSavedLevel()
+    {
+        using var t = new GameTestWorld();
+        var record = Gameplay.FixtureRecord();
+        record.Currentlvl = 2;
+        record.gameLvl_Data[2].LvlPart = 1;
+        Gameplay.WriteRecord(t, record);
+        Configure(t);
+        ClinicGame.Start(t.World, new GameStart());
+        t.Run(1, 0.05);
+        Assert.Equal(ClinicGame.StartScene, t.World.Scenes.ActiveSceneIndex);
+        var manager = General_Manager.Instance;
+        Assert.NotNull(manager);
+
+        t.RunFor(0.6, 0.05);
+        Assert.Equal("GamePlay", t.World.Scenes.ActiveSceneName);
+        Assert.Same(manager, General_Manager.Instance);
+        Assert.NotNull(AdsController.instance);
+        Assert.Equal("Lvl21", GameManager.Instance!.current_Level!.Name);
+        Assert.Equal(60, t.World.TargetFrameRate);
+    }
+
+    [Fact]
+    public void AStartOnAChosenLevelSetsItAsTheCurrentLevel()
+    {
+        using var t = new GameTestWorld();
+        Gameplay.WriteRecord(t, Gameplay.FixtureRecord());
+        var g = Gameplay.Open(t, level: 0);
+        Assert.Equal(0, g.Record.Currentlvl);
+        Assert.Equal("Lvl00", g.Game.current_Level!.Name);
+    }
+
+    [Fact]
+    public void AStartOnASceneOpensItAfterTheManagersExist()
+    {
+        using var t = new GameTestWorld();
+        Configure(t);
+        ClinicGame.Start(t.World, new GameStart { Scene = ClinicGame.MenuScene });
+        t.Run(2, 0.05);
+        Assert.Equal("Menu", t.World.Scenes.ActiveSceneName);
+        Assert.NotNull(General_Manager.Instance);
+    }
+
+    [Theory]
+    [InlineData(7, null)]
+    [InlineData(null, -1)]
+    public void AnUnknownSceneOrLevelIsRefusedByName(int? scene, int? level)
+    {
+        using var t = new GameTestWorld();
+        Configure(t);
+        var e = Assert.Throws<ArgumentException>(() => ClinicGame.Start(t.World, new GameStart { Scene = scene, Level = level }));
+        Assert.Contains(scene?.ToString() ?? level.ToString()!, e.Message);
+    }
+}

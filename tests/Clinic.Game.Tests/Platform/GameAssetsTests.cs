@@ -1,0 +1,66 @@
+using Clinic.Engine.Audio;
+using Clinic.Engine.Rendering;
+using Clinic.Engine.Templates;
+using Clinic.Game.Platform;
+using Clinic.Game.Tests.Level;
+
+namespace Clinic.Game.Tests.Platform;
+
+public class GameAssetsTests
+{
+    private readonly GameAssets _assets = new(Gameplay.FixtureAssets);
+
+    [Theory]
+    [InlineData("Sprites/Face/Smile", 2.0, 2.5)]   // width and height in pixels
+    [InlineData("Sprites/Seq/A", 0.5, 0.4)]        // only a viewBox
+    [InlineData("Sprites/Tools/Cotton", 1.44, 0.96)] // 1.5in and 72pt
+    public void ASpriteIsSizedFromItsSvgAtAHundredPixelsPerUnit(string path, double width, double height)
+    {
+        var sprite = Assert.IsType<Sprite>(_assets.Load(path, typeof(Sprite)));
+        Assert.Equal((width, height), (Math.Round(sprite.Width, 4), Math.Round(sprite.Height, 4)));
+        Assert.Equal(path, sprite.Path);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sprite.Pivot);
+        Assert.Same(sprite, _assets.Load(path, typeof(Sprite)));
+    }
+
+    [Fact]
+    public void AClipLastsAsLongAsItsSegments()
+    {
+        var clip = Assert.IsType<AudioClip>(_assets.Load("Sounds/Pop", typeof(AudioClip)));
+        Assert.Equal(0.75f, clip.Length, 5);
+        Assert.Equal(("Pop", "Sounds/Pop"), (clip.Name, clip.ResourcePath));
+    }
+
+    [Fact]
+    public void MissingAssetsAreNullAndOtherKindsAreRefused()
+    {
+        Assert.Null(_assets.Load("Sprites/Nope", typeof(Sprite)));
+        Assert.Null(_assets.Load("Sounds/Nope", typeof(AudioClip)));
+        var e = Assert.Throws<TemplateValueException>(() => _assets.Load("Sprites/Face/Smile", typeof(string)));
+        Assert.Contains("String", e.Message);
+    }
+
+    [Theory]
+    [InlineData("pic.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"50%\"/>", "gives no size")]
+    [InlineData("pic.svg", "<svg width=10>", "not readable SVG")]
+    [InlineData("pic.svg", "<html/>", "not an SVG")]
+    [InlineData("snd.json", "{ \"segments\": [ { \"duration\": -1 } ] }", "segment 0")]
+    [InlineData("snd.json", "{ \"tones\": [] }", "\"segments\" array")]
+    [InlineData("snd.json", "{ nope", "not valid JSON")]
+    public void ABrokenAssetFileIsNamedInTheError(string name, string content, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("clinic-assets-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, name);
+            File.WriteAllText(file, content);
+            var e = Assert.Throws<InvalidDataException>(() => name.EndsWith(".svg") ? (object)GameAssets.SvgSize(file) : GameAssets.SoundLength(file));
+            Assert.Contains(expected, e.Message);
+            Assert.Contains(file, e.Message);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
