@@ -2,6 +2,7 @@ using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
 using Clinic.Engine.Storage;
 using Clinic.Engine.Timing;
+using Clinic.Game.Ads;
 using Clinic.Game.Data;
 
 namespace Clinic.Game.Tests;
@@ -69,5 +70,8 @@ internal static class StaticInstances
     public static void Clear()
     {
         General_Manager.Instance = null;
+        AdsController.instance = null;
+        AdmobController.memoryAvailable = 0;
+        AdsManager_IronSource.ClearInstance();
     }
 }
