@@ -37,9 +37,13 @@ internal sealed class AdsRig : IDisposable
     }
 
     /// <summary>Creates the facade object as the first scene does.</summary>
-    public AdsRig Start()
+    public AdsRig Start(Action<AdsController>? setup = null)
     {
-        T.Make("AdsController", go => Ads = go.AddComponent<AdsController>());
+        T.Make("AdsController", go =>
+        {
+            Ads = go.AddComponent<AdsController>();
+            setup?.Invoke(Ads);
+        });
         return this;
     }
 
