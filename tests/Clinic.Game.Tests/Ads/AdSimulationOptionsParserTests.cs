@@ -51,4 +51,16 @@ public class AdSimulationOptionsParserTests
         Assert.Contains('0', Fills(11));
         Assert.Contains('1', Fills(11));
     }
+
+    [Fact]
+    public void TheHostsOptionsGiveTheWorldItsNetworkSimulationAndSmallDevice()
+    {
+        using var t = new GameTestWorld();
+        Platform.AdPlatformSetup.Install(t.World, "fill=never,mem-available=90,mem-total=1024", offline: true);
+        Assert.False(t.World.Services.Get<Platform.Reachability>().IsReachable);
+        Assert.Equal(0.0, t.World.Services.Get<AdSimulationOptions>().Fill);
+        Assert.True(t.World.Services.Get<Platform.MemoryInfo>().TryRead(out var reading));
+        Assert.Equal(new Platform.MemoryReading(90 * 1024, 1024 * 1024), reading);
+        Assert.Throws<FormatException>(() => Platform.AdPlatformSetup.Install(t.World, "fill=lots", offline: false));
+    }
 }

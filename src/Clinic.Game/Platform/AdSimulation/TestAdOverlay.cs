@@ -37,7 +37,7 @@ public sealed class TestAdOverlay : Behaviour
         AdUi.Paint(card, AdPalette.Card, AdUi.CardSprite, raycast: true);
 
         var top = new Vector2(0.5f, 1f);
-        AdUi.PillLabel(AdUi.Box("Badge", card, top, new Vector2(0, -56), new Vector2(260, 78)), AdPalette.Accent, "Test ad", 40);
+        AdUi.PillLabel(AdUi.Box("Badge", card, top, new Vector2(0, -56), new Vector2(260, 78)), AdPalette.Accent, "AD", 40);
         overlay.Title = AdUi.Label(AdUi.Box("Title", card, top, new Vector2(0, -160), new Vector2(1000, 130)), "Test ad", 104, AdPalette.Ink);
         overlay.Subtitle = AdUi.Label(AdUi.Box("Format", card, top, new Vector2(0, -300), new Vector2(1000, 80)), "", 52, AdPalette.SoftInk);
         overlay.Countdown = AdUi.Label(AdUi.Box("Countdown", card, top, new Vector2(0, -392), new Vector2(1000, 80)), "", 56, AdPalette.Accent);
