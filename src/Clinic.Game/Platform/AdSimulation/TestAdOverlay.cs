@@ -38,17 +38,17 @@ public sealed class TestAdOverlay : Behaviour
 
         var top = new Vector2(0.5f, 1f);
         AdUi.PillLabel(AdUi.Box("Badge", card, top, new Vector2(0, -56), new Vector2(260, 78)), AdPalette.Accent, "AD", 40);
-        overlay.Title = AdUi.Label(AdUi.Box("Title", card, top, new Vector2(0, -160), new Vector2(1000, 130)), "Test ad", 104, AdPalette.Ink);
-        overlay.Subtitle = AdUi.Label(AdUi.Box("Format", card, top, new Vector2(0, -300), new Vector2(1000, 80)), "", 52, AdPalette.SoftInk);
-        overlay.Countdown = AdUi.Label(AdUi.Box("Countdown", card, top, new Vector2(0, -392), new Vector2(1000, 80)), "", 56, AdPalette.Accent);
+        overlay.Title = AdUi.Label(AdUi.Box("Title", card, top, new Vector2(0, -148), new Vector2(1000, 130)), "Test ad", 104, AdPalette.Ink);
+        overlay.Subtitle = AdUi.Label(AdUi.Box("Format", card, top, new Vector2(0, -280), new Vector2(1000, 80)), "", 52, AdPalette.SoftInk);
+        overlay.Countdown = AdUi.Label(AdUi.Box("Countdown", card, top, new Vector2(0, -366), new Vector2(1000, 80)), "", 56, AdPalette.Accent);
 
-        var track = AdUi.Box("Track", card, top, new Vector2(0, -494), new Vector2(760, 26));
+        var track = AdUi.Box("Track", card, top, new Vector2(0, -462), new Vector2(760, 26));
         AdUi.Paint(track, AdPalette.Track);
         overlay.CountdownBar = AdUi.Paint(AdUi.Fill("Bar", track), AdPalette.Accent);
         overlay.CountdownBar.Type = ImageType.Filled;
         overlay.CountdownBar.FillMethod = FillMethod.Horizontal;
 
-        var close = AdUi.Box("Close", card, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(400, 120));
+        var close = AdUi.Box("Close", card, new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(400, 120));
         overlay.CloseButton = AdUi.PillLabel(close, AdPalette.Action, "Close", 54, overlay.OnCloseClicked).Button!;
 
         canvas.GameObject.SetActive(false);
