@@ -62,7 +62,11 @@ public static class MechanicCalls
         ui.StepProgressObj?.SetActive(true);
     }
 
-    public static void FillWorkBar(float amount) => Game?.ui_manager?.FillProgressBar(amount);
+    /// <summary>Fills the work progress bar; a value that is not a number (a zero reference) leaves it as it is.</summary>
+    public static void FillWorkBar(float amount)
+    {
+        if (!float.IsNaN(amount)) Game?.ui_manager?.FillProgressBar(amount);
+    }
 
     /// <summary>Puts a listener on the running step's event bus (once).</summary>
     public static void Listen(Depandancy listener)
