@@ -91,6 +91,8 @@ public class TransformChange : SubStep, Depandancy
 
     protected override void OnEnable()
     {
+        if (OperationObject is null || Transforms.Length == 0)
+            World.Log.Error($"{GameObject.Path}: the mover needs an OperationObject and at least one key pose; it has {Transforms.Length} and will not move.");
         if (showProgressBar)
         {
             scaleDiff = startMaxVal = posDiff = rotDiff = 0f;
