@@ -62,6 +62,18 @@ public class GP_UI_Manager : Behaviour
         if (!World.Preferences.HasKey(Level_Manager.StepsCompletedKey)) World.Preferences.SetInt(Level_Manager.StepsCompletedKey, 0);
     }
 
+    /// <summary>Work progress bar: fill = <paramref name="amount"/>.</summary>
+    public void FillProgressBar(float amount)
+    {
+        if (filler is not null) filler.FillAmount = amount;
+    }
+
+    /// <summary>Work progress bar: empty.</summary>
+    public void ResetProgressBar() => FillProgressBar(0f);
+
+    /// <summary>Work progress bar: fill = <paramref name="Valu"/>.</summary>
+    public void ResetProgressBar(float Valu) => FillProgressBar(Valu);
+
     /// <summary>The level's last step has ended: after 2 s the level is recorded as fully done.</summary>
     public void GameComplete()
     {

@@ -27,6 +27,9 @@ public class Sounds_GP : Behaviour
     /// <summary>A work sound on the effects channel.</summary>
     public virtual void PlayToolSfx(AudioClip? Clip, float duration, bool isLoop) { }
 
+    /// <summary>Stops the work sound on the effects channel and clears its clip.</summary>
+    public virtual void StopToolSfx() { }
+
     /// <summary>The reward sound.</summary>
     public virtual void PlaycOMPLETESound() { }
 

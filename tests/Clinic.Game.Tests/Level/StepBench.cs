@@ -74,14 +74,15 @@ internal sealed class StepBench : IDisposable
         return patient;
     }
 
-    /// <summary>Makes the controller and starts the level: its first step becomes active in the next frame.</summary>
-    public void Begin()
+    /// <summary>Makes the controller (<paramref name="configure"/> fills in its scene pieces) and starts the level: its first step becomes active in the next frame.</summary>
+    public void Begin(Action<GameManager>? configure = null)
     {
         T.Make("GameManager", go =>
         {
             Game = go.AddComponent<GameManager>();
             Game.isTestMode = true;
             Game.testLevel = Level;
+            configure?.Invoke(Game);
         });
         _levelRoot.SetActive(true);
         Run(1);

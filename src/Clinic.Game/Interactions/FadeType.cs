@@ -1,0 +1,8 @@
+namespace Clinic.Game.Interactions;
+
+/// <summary>The direction of a <see cref="CustomSpriteFade"/>.</summary>
+public enum FadeType
+{
+    IN = 0,
+    OUT = 1,
+}
