@@ -267,3 +267,28 @@ public class DragInputTests
         Assert.False(shown.ActiveSelf);
     }
 }
+
+public class DrageMoveTests
+{
+    [Theory]
+    [InlineData(MoveDric.Both, 2.5f, 1.5f)]
+    [InlineData(MoveDric.Horizental, 1f, 1.5f)] // keeps its vertical line
+    [InlineData(MoveDric.Vertical, 2.5f, -1f)]  // keeps its horizontal line
+    public void TheObjectFollowsThePointerOnTheAxesItsLockAllows(MoveDric lockTo, float x, float y)
+    {
+        using var b = new ToolBench();
+        var go = new GameObject(b.World, "Slider");
+        go.Transform.Position = new Vector3(1, -1, 0);
+        go.AddComponent<Clinic.Engine.Rendering.SpriteRenderer>();
+        go.AddComponent<Clinic.Engine.Physics.BoxCollider2D>();
+        var move = go.AddComponent<DrageMove>();
+        move.SeletMove = lockTo;
+
+        b.Press(ToolBench.ScreenOf(new Vector2(1.2f, -1.1f)));
+        b.DragTo(ToolBench.ScreenOf(new Vector2(1.2f + 1.5f, -1.1f + 2.5f)));
+        b.Release();
+        b.World.Input.Feed(ToolBench.ScreenOf(new Vector2(-4, -4)), false); // released: it stays
+        b.Run(3);
+        Assert.Equal(new Vector3(x, y, 0), go.Transform.Position, new Vector3Near(1e-3f));
+    }
+}
