@@ -176,11 +176,14 @@ public class Sounds_GP : Behaviour
     /// <summary>The coin count-up sound.</summary>
     public virtual void Coin_Anim_Sound() => OneShot(button_sfx_Source, coinSfx);
 
+    // Each tick is due at a fixed time from the call, so frame rounding does not pile up over the five waits.
     private IEnumerator<Wait> TickTally()
     {
-        for (var i = 0; i < TallyTicks; i++)
+        var start = Time.GameTime;
+        for (var i = 1; i <= TallyTicks; i++)
         {
-            yield return waitForTick;
+            var due = start + i * (double)waitForTick.Duration;
+            yield return Wait.Until(() => Time.GameTime >= due - 1e-5);
             OneShot(sfx_Source, tick_clip);
         }
     }

@@ -288,3 +288,36 @@ public class PresentationTests
         Assert.Equal(0.2f, clock.FillAmount, 4);
     }
 }
+
+public class ScreenCharacterTests
+{
+    [Fact]
+    public void AScreenCharacterBlinksOnRealTimeUnlessStatic()
+    {
+        using var t = new GameTestWorld();
+        Clinic.Engine.UI.Image eyes = null!, still = null!;
+        t.Make("Kid", go =>
+        {
+            eyes = go.AddComponent<Clinic.Engine.UI.Image>();
+            var anim = go.AddComponent<UI_Character_Anim>();
+            anim.target_Img = eyes;
+            anim.OpenTime = 0.5f;
+            anim.CloseTime = 0.2f;
+        });
+        t.Make("Statue", go =>
+        {
+            still = go.AddComponent<Clinic.Engine.UI.Image>();
+            var anim = go.AddComponent<UI_Character_Anim>();
+            anim.target_Img = still;
+            anim.isStatic = true;
+        });
+        t.World.Time.TimeScale = 0f; // paused game: real time still passes
+        t.RunFor(0.3);
+        Assert.True(eyes.Enabled);
+        t.RunFor(0.3);
+        Assert.False(eyes.Enabled);
+        t.RunFor(0.3);
+        Assert.True(eyes.Enabled);
+        Assert.True(still.Enabled);
+    }
+}
