@@ -22,6 +22,8 @@ public static class ClinicGame
         world.Resources.Assets = new GameAssets(config.AssetsRoot);
         world.Services.Set(config.Settings);
         world.Services.Set(config.DeviceInfo);
+        world.Services.Set(config.DeviceInfo.Reachability);
+        world.Services.Set(config.DeviceInfo.Memory);
         world.Scenes.RegisterTemplateScene(StartScene, "Start", "Scenes/Start");
         world.Scenes.RegisterTemplateScene(MenuScene, "Menu", "Scenes/Menu");
         world.Scenes.RegisterTemplateScene(GamePlayScene, "GamePlay", "Scenes/GamePlay");

@@ -81,5 +81,7 @@ internal static class StaticInstances
         FBAManager.Instance = null;
         ReviewManager.instance = null;
         Achivement_Stats.Instance = null;
+        AdmobController.memoryAvailable = 0;
+        AdsManager_IronSource.ClearInstance();
     }
 }

@@ -1,4 +1,4 @@
 namespace Clinic.Game.Ads;
 
-/// <summary>Runs when a full-screen ad request lets its caller continue (reward earned, interstitial over).</summary>
+/// <summary>What a caller wants done when its ad request succeeds.</summary>
 public delegate void OnAdSuccess();

@@ -22,6 +22,10 @@ public sealed class BuildSettings
     /// <summary>Play the level placed in the gameplay scene instead of the saved one (a designer switch).</summary>
     public bool isTestMode { get; set; }
 
+    /// <summary>Ad units, test devices and the ad test mode.</summary>
+    public AdsSettings ads { get => _ads; set => _ads = value ?? new AdsSettings(); }
+    private AdsSettings _ads = new();
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = false,

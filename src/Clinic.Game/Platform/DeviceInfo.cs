@@ -1,56 +1,48 @@
-using System.Globalization;
-
 namespace Clinic.Game.Platform;
 
 /// <summary>
-/// Facts about the device the game asks before heavy work: total and available memory (from
-/// /proc/meminfo, in MB; settable to simulate a small device) and network reachability (a switch,
-/// reachable unless the game runs offline).
+/// The device facts the gameplay asks about, in one place: network reachability and memory size.
+/// It is a view over the same <see cref="Reachability"/> and <see cref="MemoryInfo"/> services the ad
+/// controllers read, so switching the network off or simulating a small device changes both at once.
 /// </summary>
 public sealed class DeviceInfo
 {
-    private readonly string _meminfoPath;
-    private long? _totalMemoryMB;
-    private long? _availableMemoryMB;
-
-    public DeviceInfo(bool offline = false, string meminfoPath = "/proc/meminfo")
+    public DeviceInfo(bool offline = false, string meminfoPath = MemoryInfo.DefaultPath)
+        : this(new Reachability(offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork),
+               new MemoryInfo(meminfoPath))
     {
-        IsReachable = !offline;
-        _meminfoPath = meminfoPath;
     }
 
-    /// <summary>Whether the network is reachable; switchable at run time.</summary>
-    public bool IsReachable { get; set; }
+    public DeviceInfo(Reachability reachability, MemoryInfo memory)
+    {
+        Reachability = reachability ?? throw new ArgumentNullException(nameof(reachability));
+        Memory = memory ?? throw new ArgumentNullException(nameof(memory));
+    }
 
-    /// <summary>Total system memory in MB ("MemTotal"); 0 when it cannot be read. Setting it overrides the reading.</summary>
+    public Reachability Reachability { get; }
+    public MemoryInfo Memory { get; }
+
+    /// <summary>Whether the network is reachable now; settable at run time.</summary>
+    public bool IsReachable
+    {
+        get => Reachability.IsReachable;
+        set => Reachability.SetOnline(value);
+    }
+
+    /// <summary>Total system memory in MB ("MemTotal"), 0 when unknown; setting it simulates another device.</summary>
     public long TotalMemoryMB
     {
-        get => _totalMemoryMB ??= ReadMegabytes("MemTotal");
-        set => _totalMemoryMB = value;
+        get => Memory.TryRead(out var r) && r.TotalKb is { } kb ? kb / 1024 : 0;
+        set => Memory.TotalMbOverride = value;
     }
 
-    /// <summary>Memory available now in MB ("MemAvailable", read afresh each time); 0 when it cannot be read. Setting it overrides the reading.</summary>
+    /// <summary>Available memory in MB ("MemAvailable"), 0 when unknown; setting it simulates another device.</summary>
     public long AvailableMemoryMB
     {
-        get => _availableMemoryMB ?? ReadMegabytes("MemAvailable");
-        set => _availableMemoryMB = value;
+        get => Memory.TryRead(out var r) && r.AvailableKb is { } kb ? kb / 1024 : 0;
+        set => Memory.AvailableMbOverride = value;
     }
 
-    /// <summary>Asks the runtime to give back memory no longer in use (after a video, when a level part is swapped).</summary>
+    /// <summary>Asks the runtime to give back memory no longer in use (after a video, between level parts).</summary>
     public void ReleaseUnusedMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
-
-    private long ReadMegabytes(string key)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines(_meminfoPath))
-            {
-                if (!line.StartsWith(key + ":", StringComparison.Ordinal)) continue;
-                var parts = line[(key.Length + 1)..].Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                return parts.Length > 0 && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb / 1024 : 0;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return 0;
-    }
 }

@@ -20,7 +20,9 @@ public sealed class StartupFlow : Behaviour
     {
         var start = World.Services.Find<GameStart>();
         if (start?.Level is not null || start?.Scene is > 0) Invoke(nameof(OpenRequested), 0f);
-        else Invoke(nameof(OpenNext), delay);
+        else if (Ads.AdsController.instance is null) Invoke(nameof(OpenNext), delay);
+        // otherwise the ad facade's start-up sequence hands over to the menu
+
     }
 
     private void OpenNext() => World.Scenes.LoadScene(nextScene);

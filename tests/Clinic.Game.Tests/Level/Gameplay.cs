@@ -43,10 +43,12 @@ internal sealed class Gameplay
         File.WriteAllText(t.File(General_Manager.FileName), RecordJson.Serialize(record, indented: true));
 
     /// <summary>Starts the game on <paramref name="level"/> over whatever record the data folder holds.</summary>
-    public static Gameplay Open(GameTestWorld t, int level, DeviceInfo? device = null)
+    /// <param name="ads">The simulated ad networks' behaviour; by default they have no ad to show, so flows go straight on.</param>
+    public static Gameplay Open(GameTestWorld t, int level, DeviceInfo? device = null, string ads = "fill=never")
     {
         device ??= new DeviceInfo { TotalMemoryMB = 1024, AvailableMemoryMB = 512 };
         ClinicGame.Configure(t.World, new GameConfiguration { AssetsRoot = FixtureAssets, DeviceInfo = device });
+        global::Clinic.Game.Platform.AdPlatformSetup.Install(t.World, ads, offline: !device.IsReachable);
         ClinicGame.Start(t.World, new GameStart { Level = level });
         var g = new Gameplay(t, device);
         g.RunUntil(() => GameManager.Instance is not null, 1);

@@ -12,7 +12,7 @@ public class StartupTests
         ClinicGame.Configure(t.World, new GameConfiguration { AssetsRoot = Gameplay.FixtureAssets, DeviceInfo = new DeviceInfo { TotalMemoryMB = 1024 } });
 
     [Fact]
-    public void TheFirstSceneKeepsItsManagersAndHandsOverToTheGameplayOnTheSavedLevel()
+    public void TheFirstSceneKeepsItsManagersAndHandsOverToTheMenuThenTheGameplayOpensTheSavedLevel()
     {
         using var t = new GameTestWorld();
         var record = Gameplay.FixtureRecord();
@@ -20,16 +20,22 @@ public class StartupTests
         record.gameLvl_Data[2].LvlPart = 1;
         Gameplay.WriteRecord(t, record);
         Configure(t);
+        global::Clinic.Game.Platform.AdPlatformSetup.Install(t.World, "fill=never", offline: false);
         ClinicGame.Start(t.World, new GameStart());
         t.Run(1, 0.05);
         Assert.Equal(ClinicGame.StartScene, t.World.Scenes.ActiveSceneIndex);
         var manager = General_Manager.Instance;
         Assert.NotNull(manager);
 
-        t.RunFor(0.6, 0.05);
-        Assert.Equal("GamePlay", t.World.Scenes.ActiveSceneName);
+        t.RunFor(11.5, 0.05);
+        Assert.Equal(ClinicGame.StartScene, t.World.Scenes.ActiveSceneIndex); // the start-up sequence takes about 12.3 s online
+        t.RunFor(1.5, 0.05);
+        Assert.Equal("Menu", t.World.Scenes.ActiveSceneName);
         Assert.Same(manager, General_Manager.Instance);
         Assert.NotNull(AdsController.instance);
+
+        t.World.Scenes.LoadScene(ClinicGame.GamePlayScene);
+        t.Run(2, 0.05);
         Assert.Equal("Lvl21", GameManager.Instance!.current_Level!.Name);
         Assert.Equal(60, t.World.TargetFrameRate);
     }
