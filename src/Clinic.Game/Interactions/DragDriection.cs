@@ -1,6 +1,9 @@
 namespace Clinic.Game.Interactions;
 
-/// <summary>Which pointer motion counts as working a tool on a spot.</summary>
+/// <summary>
+/// Which pointer motion counts as working a tool on a spot. Up and down are as the player sees them
+/// on the screen (up = towards the top of the window).
+/// </summary>
 public enum DragDriection
 {
     Both = 0,

@@ -3,6 +3,7 @@ using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.Routines;
 using Clinic.Engine.Templates;
+using Clinic.Engine.Tweening;
 using Clinic.Engine.UI;
 using Clinic.Game.Ads;
 using Clinic.Game.Data;
@@ -49,6 +50,12 @@ public class GP_UI_Manager : Behaviour
 
     /// <summary>The step reward shown on the step-reward panel.</summary>
     public int temp = 100;
+
+    /// <summary>Full-screen fade image.</summary>
+    public Image? Fade_Img;
+
+    /// <summary>Seconds of each half of the camera-zoom fade.</summary>
+    public float FadeTime = 1.5f;
 
     protected override void Awake()
     {
@@ -148,5 +155,14 @@ public class GP_UI_Manager : Behaviour
             showBlackBG = false;
             World.Services.Find<DeviceInfo>()?.ReleaseUnusedMemory();
         }
+    }
+
+    /// <summary>The camera-zoom fade: to black over <see cref="FadeTime"/>, held as long, back over as long; unscaled time.</summary>
+    public void ShowFadeForCameraZoom()
+    {
+        if (Fade_Img is not { } fade) return;
+        fade.GameObject.SetActive(true);
+        fade.DOFade(1f, FadeTime).SetUpdate(true).OnComplete(() =>
+            fade.DOFade(0f, FadeTime).SetDelay(FadeTime).SetUpdate(true).OnComplete(() => fade.GameObject.SetActive(false)));
     }
 }

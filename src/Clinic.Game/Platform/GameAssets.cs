@@ -105,7 +105,11 @@ public sealed class GameAssets : IAssetResolver
         return (w, h);
     }
 
-    /// <summary>Seconds of a sound definition: the sum of the durations of its "segments".</summary>
+    /// <summary>
+    /// Seconds of a sound definition: the end of its last-ending segment. A segment starts at its
+    /// "start" when it gives one, else where the previous segment ended, so overlapping segments
+    /// (a melody over a bass line) do not add up.
+    /// </summary>
     internal static float SoundLength(string file)
     {
         try
@@ -114,13 +118,22 @@ public sealed class GameAssets : IAssetResolver
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("segments", out var segments) || segments.ValueKind != JsonValueKind.Array)
                 throw new InvalidDataException($"The sound {file} needs a \"segments\" array.");
             var total = 0.0;
+            var previousEnd = 0.0;
             var i = 0;
             foreach (var segment in segments.EnumerateArray())
             {
                 if (segment.ValueKind != JsonValueKind.Object || !segment.TryGetProperty("duration", out var d) || d.ValueKind != JsonValueKind.Number ||
                     !(d.GetDouble() >= 0) || double.IsInfinity(d.GetDouble()))
                     throw new InvalidDataException($"The sound {file}: segment {i} needs a \"duration\" of zero or more seconds.");
-                total += d.GetDouble();
+                var start = previousEnd;
+                if (segment.TryGetProperty("start", out var s))
+                {
+                    if (s.ValueKind != JsonValueKind.Number || !(s.GetDouble() >= 0) || double.IsInfinity(s.GetDouble()))
+                        throw new InvalidDataException($"The sound {file}: segment {i} has a \"start\" that is not zero or more seconds.");
+                    start = s.GetDouble();
+                }
+                previousEnd = start + d.GetDouble();
+                total = Math.Max(total, previousEnd);
                 i++;
             }
             return (float)total;

@@ -241,7 +241,9 @@ public class SpriteFadeTests
         var fade = AddFade(b, Fade.Out, 1f, f => { f.SfxClip = new Clinic.Engine.Audio.AudioClip("rub", 1f); f.loopSFX = true; f.StartTime = 0.5f; });
         b.Begin();
         b.RunFor(0.4);
-        Assert.Empty(b.Sounds.Calls);
+        // the sub-step's tool was put away at the start, which stops the work channel; nothing has played yet
+        Assert.DoesNotContain(b.Sounds.Calls, c => c.StartsWith("play"));
+        b.Sounds.Calls.Clear();
         b.RunFor(0.2);
         Assert.Equal(["play rub 0 True"], b.Sounds.Calls);
         b.RunUntil(() => fade.isCompleted);

@@ -31,6 +31,25 @@ public class GameAssetsTests
         Assert.Equal(("Pop", "Sounds/Pop"), (clip.Name, clip.ResourcePath));
     }
 
+    [Theory]
+    [InlineData("[ { \"duration\": 0.5 }, { \"start\": 0, \"duration\": 0.25 } ]", 0.5f)] // a chord: the longer part counts
+    [InlineData("[ { \"start\": 1, \"duration\": 0.5 }, { \"duration\": 0.25 } ]", 1.75f)] // an unstarted segment follows the previous one
+    [InlineData("[ { \"start\": 2, \"duration\": 0.5 }, { \"start\": 0, \"duration\": 1 } ]", 2.5f)]
+    public void OverlappingSegmentsLastUntilTheLastOneEnds(string segments, float expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("clinic-assets-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "snd.json");
+            File.WriteAllText(file, "{ \"segments\": " + segments + " }");
+            Assert.Equal(expected, GameAssets.SoundLength(file), 5);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void MissingAssetsAreNullAndOtherKindsAreRefused()
     {
@@ -46,6 +65,7 @@ public class GameAssetsTests
     [InlineData("pic.svg", "<html/>", "not an SVG")]
     [InlineData("snd.json", "{ \"segments\": [ { \"duration\": -1 } ] }", "segment 0")]
     [InlineData("snd.json", "{ \"tones\": [] }", "\"segments\" array")]
+    [InlineData("snd.json", "{ \"segments\": [ { \"duration\": 1, \"start\": \"soon\" } ] }", "\"start\"")]
     [InlineData("snd.json", "{ nope", "not valid JSON")]
     public void ABrokenAssetFileIsNamedInTheError(string name, string content, string expected)
     {
