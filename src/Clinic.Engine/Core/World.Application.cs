@@ -20,6 +20,12 @@ public sealed partial class World
     }
     private Preferences? _preferences;
 
+    /// <summary>Set when the game asks to end the application; the host ends its loop (saving first) and exits with it.</summary>
+    public QuitRequest? QuitRequest { get; private set; }
+
+    /// <summary>Asks the host to end the application after this frame with <paramref name="exitCode"/>; the first request wins.</summary>
+    public void RequestQuit(int exitCode, string? reason = null) => QuitRequest ??= new QuitRequest(exitCode, reason);
+
     /// <summary>Tells every live behaviour that the focus changed.</summary>
     public void SendApplicationFocus(bool hasFocus) => Broadcast(h => h.OnApplicationFocus(hasFocus), "OnApplicationFocus");
 
