@@ -54,6 +54,13 @@ public sealed class RaylibAudio : IHostService, IDisposable
         return channel;
     }
 
+    /// <summary>Stops a channel and forgets it.</summary>
+    public void ReleaseChannel(AudioChannel channel)
+    {
+        channel.Dispose();
+        _channels.Remove(channel);
+    }
+
     /// <summary>Plays a clip once over whatever else is playing; extra one-shots beyond a few dozen are dropped.</summary>
     public void PlayOneShot(SoundClip clip, float volume = 1)
     {
