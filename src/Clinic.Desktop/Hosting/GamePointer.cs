@@ -28,10 +28,16 @@ public sealed class GamePointer
         }
         if (!mouse.InsideGameArea)
             return;
+        if (!mouse.Pressed)
+        {
+            // A button held down without a press here started on a bar: wait for its release.
+            if (!mouse.IsDown)
+                input.Feed(mouse.Position, false);
+            return;
+        }
         // A press shows as Pressed even when the button was let go again within the same frame.
-        var down = mouse.IsDown || mouse.Pressed;
-        input.Feed(mouse.Position, down);
-        if (down && !mouse.IsDown)
+        input.Feed(mouse.Position, true);
+        if (!mouse.IsDown)
             input.Feed(mouse.Position, false);
         Held = mouse.IsDown;
     }
