@@ -7,6 +7,7 @@ using Clinic.Engine.Diagnostics;
 using Clinic.Engine.Mathematics;
 using Clinic.Engine.Rendering;
 using Raylib_cs;
+using Color = Clinic.Engine.Mathematics.Color;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Clinic.Desktop.Drawing;
@@ -34,6 +35,8 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     // The last sprite looked up: runs of one sprite skip the path and atlas lookups.
     private string? _lastPath;
     private AtlasRegion _lastRegion;
+    private Color _lastColor = Color.White;
+    private RaylibColor _lastRaylibColor = RaylibColor.White;
 
     // What the draw state is now, so it changes only when a command needs something else.
     private Letterbox _box;
@@ -167,9 +170,12 @@ public sealed class DrawListRenderer : IHostService, IDisposable
 
     private void DrawSprite(in DrawCommand c, in Matrix3x2 m, bool world)
     {
-        if (c.Texture is null || Region(c.Texture, m, c.Local) is not { } region)
+        if (c.Texture is null)
             return;
-        var color = c.Color.ToRaylib();
+        var quad = new MappedQuad(m, c.Local, world);
+        if (Region(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale) is not { } region)
+            return;
+        var color = Convert(c.Color);
         var paint = c.Kind == DrawKind.MaskedSprite && c.PaintMask is not null ? c.PaintMask : null;
         var layered = c.MaskInteraction != SpriteMaskInteraction.None && c.SpriteMasks != 0;
         RenderTexture2D layer = default;
@@ -178,7 +184,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         if (paint is null && !layered)
         {
             UseShader(masked: false);
-            QuadDrawing.Sprite(region.Texture, region.Source, m, c.Local, world, c.FlipX, c.FlipY, color);
+            QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
             return;
         }
         UseShader(masked: true);
@@ -188,7 +194,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         _shaders.SetMasked(
             paint is null ? null : _paintMasks.Get(paint), c.PaintMaskReveal == PaintMaskReveal.WherePainted, uv, c.FlipX, c.FlipY,
             layered ? layer.Texture : null, c.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask, _layers.Area);
-        QuadDrawing.Sprite(region.Texture, region.Source, m, c.Local, world, c.FlipX, c.FlipY, color);
+        QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
     }
 
     private void DrawImage(in DrawCommand c, in Matrix3x2 m)
@@ -238,9 +244,11 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     }
 
     /// <summary>The atlas region for a sprite drawn through <paramref name="m"/>, rasterised at its size in window pixels.</summary>
-    private AtlasRegion? Region(string path, in Matrix3x2 m, Rect local)
+    private AtlasRegion? Region(string path, in Matrix3x2 m, Rect local) =>
+        Region(path, new Vector2(new Vector2(m.M11, m.M12).Length() * local.Width, new Vector2(m.M21, m.M22).Length() * local.Height) * _box.Scale);
+
+    private AtlasRegion? Region(string path, Vector2 drawn)
     {
-        var drawn = new Vector2(new Vector2(m.M11, m.M12).Length() * local.Width, new Vector2(m.M21, m.M22).Length() * local.Height) * _box.Scale;
         if (ReferenceEquals(path, _lastPath) && RasterSizePolicy.Serves((int)_lastRegion.Source.Width, (int)_lastRegion.Source.Height, drawn.X, drawn.Y))
             return _lastRegion;
         if (_files.FileOf(path) is not { } file || _atlas.Get(file, drawn) is not { } region)
@@ -248,6 +256,17 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         _lastPath = path;
         _lastRegion = region;
         return region;
+    }
+
+    /// <summary>The colour in raylib's bytes; runs of one colour (the usual case) convert once.</summary>
+    private RaylibColor Convert(Color color)
+    {
+        if (color != _lastColor)
+        {
+            _lastColor = color;
+            _lastRaylibColor = color.ToRaylib();
+        }
+        return _lastRaylibColor;
     }
 
     private void UseShader(bool masked)

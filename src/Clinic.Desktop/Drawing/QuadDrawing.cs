@@ -26,34 +26,35 @@ public static class QuadDrawing
     /// <summary>Draws part of a texture over a mapped rectangle, flipped as asked.</summary>
     public static void Sprite(Texture2D texture, Rectangle source, in Matrix3x2 m, Rect local, bool yUp, bool flipX, bool flipY, RaylibColor color)
     {
-        float top = yUp ? local.YMax : local.Y, bottom = yUp ? local.Y : local.YMax;
-        var topLeft = Vector2.Transform(new Vector2(local.X, top), m);
-        var topRight = Vector2.Transform(new Vector2(local.XMax, top), m);
-        var bottomLeft = Vector2.Transform(new Vector2(local.X, bottom), m);
-        var across = topRight - topLeft;
-        var down = bottomLeft - topLeft;
-        if (across.X * down.Y - across.Y * down.X < 0)
-        {
-            // Mirrored (a negative scale): the same picture seen from the right-hand corner, flipped.
-            topLeft = topRight;
-            across = -across;
-            flipX = !flipX;
-        }
-        var width = across.Length();
-        var height = down.Length();
-        if (MathF.Abs(across.X * down.X + across.Y * down.Y) > 1e-3f * width * height)
+        var quad = new MappedQuad(m, local, yUp);
+        Sprite(texture, source, quad, m, local, yUp, flipX, flipY, color);
+    }
+
+    /// <summary>As above, with the quad's corners already worked out (the renderer needs its size first, to pick the raster).</summary>
+    public static void Sprite(Texture2D texture, Rectangle source, in MappedQuad quad, in Matrix3x2 m, Rect local, bool yUp, bool flipX, bool flipY, RaylibColor color)
+    {
+        if (quad.Sheared)
         {
             Sheared(texture, source, m, local, yUp, flipX, flipY, color);
             return;
         }
+        var across = quad.Across;
+        var topLeft = quad.TopLeft;
+        if (quad.Mirrored)
+        {
+            // A negative scale: the same picture seen from the right-hand corner, flipped.
+            topLeft += across;
+            across = -across;
+            flipX = !flipX;
+        }
         float rotation;
-        if (MathF.Abs(across.Y) <= 1e-5f * width)
+        if (MathF.Abs(across.Y) <= 1e-5f * quad.Width)
             rotation = across.X >= 0 ? 0f : 180f;
         else
             rotation = MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
         if (flipX) source.Width = -source.Width;
         if (flipY) source.Height = -source.Height;
-        Raylib.DrawTexturePro(texture, source, new Rectangle(topLeft.X, topLeft.Y, width, height), Vector2.Zero, rotation, color);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(topLeft.X, topLeft.Y, quad.Width, quad.Height), Vector2.Zero, rotation, color);
     }
 
     /// <summary>Draws a plain-coloured mapped rectangle.</summary>
@@ -130,4 +131,32 @@ public static class QuadDrawing
         var s = Vector2.Transform(p, m);
         Rlgl.Vertex2f(s.X, s.Y);
     }
+}
+
+/// <summary>
+/// A local rectangle mapped into drawing units: its upright top-left corner, the edges from it and their
+/// lengths, whether the mapping mirrors it and whether it shears it (then only a vertex quad can draw it).
+/// </summary>
+public readonly struct MappedQuad
+{
+    public MappedQuad(in Matrix3x2 m, Rect local, bool yUp)
+    {
+        float top = yUp ? local.YMax : local.Y, bottom = yUp ? local.Y : local.YMax;
+        TopLeft = Vector2.Transform(new Vector2(local.X, top), m);
+        // The edges are the matrix's axes scaled by the rectangle's sides.
+        Across = new Vector2(m.M11, m.M12) * local.Width;
+        Down = new Vector2(m.M21, m.M22) * (bottom - top);
+        Width = Across.Length();
+        Height = Down.Length();
+        Mirrored = Across.X * Down.Y - Across.Y * Down.X < 0;
+        Sheared = MathF.Abs(Across.X * Down.X + Across.Y * Down.Y) > 1e-3f * Width * Height;
+    }
+
+    public Vector2 TopLeft { get; }
+    public Vector2 Across { get; }
+    public Vector2 Down { get; }
+    public float Width { get; }
+    public float Height { get; }
+    public bool Mirrored { get; }
+    public bool Sheared { get; }
 }
