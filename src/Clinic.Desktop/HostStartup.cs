@@ -1,29 +1,45 @@
 using Clinic.Desktop.Assets;
 using Clinic.Desktop.Audio;
 using Clinic.Desktop.Diagnostics;
+using Clinic.Desktop.Drawing;
+using Clinic.Desktop.Fixture;
+using Clinic.Desktop.Hosting;
 using Clinic.Desktop.Loop;
 using Clinic.Desktop.Options;
 using Clinic.Desktop.Sprites;
-using Clinic.Desktop.TestPattern;
 using Clinic.Desktop.Text;
 using Clinic.Desktop.Windowing;
+using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
+using Clinic.Engine.Storage;
+using Clinic.Engine.Timing;
 
 namespace Clinic.Desktop;
 
-/// <summary>Builds the host from the command line and runs it; returns the process exit code.</summary>
+/// <summary>
+/// Builds the host from the command line and runs it; returns the process exit code. Before any window
+/// opens it settles the data folder (<c>--data-dir</c>, then CLINIC_DATA_DIR, then the XDG default) and
+/// takes its lock, so a bad folder or a second copy of the game stops with a message and nothing touched.
+/// </summary>
 public static class HostStartup
 {
-    public const int FailureExitCode = 1;
+    public const string GameName = "Clinic";
+    public const string DataDirVariable = "CLINIC_DATA_DIR";
 
-    public static int Run(string[] args)
+    public const int FailureExitCode = 1;
+    /// <summary>Another copy of the game holds the data folder (or its lock file cannot be opened).</summary>
+    public const int DataFolderLockedExitCode = 3;
+    /// <summary>The data folder is relative, cannot be made or cannot be written.</summary>
+    public const int DataFolderUnusableExitCode = 4;
+
+    public static int Run(string[] args, IGameFactory? game = null)
     {
         var parsed = new HostOptionsParser().Parse(args, Console.Out, Console.Error);
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
 
-        var log = new Log(new ConsoleLogSink());
         ScreenshotWriter? screenshots = null;
+        var log = new Log(new ConsoleLogSink());
         if (options.ScreenshotDir is { } screenshotDir)
         {
             try
@@ -36,19 +52,63 @@ public static class HostStartup
                 return HostOptionsParser.UsageErrorExitCode;
             }
         }
+
+        DataFolder folder;
         try
         {
-            RunWindow(options, screenshots, log);
-            return 0;
+            folder = DataFolder.Open(GameName, options.DataDir, DataDirVariable);
         }
-        catch (Exception exception)
+        catch (DataFolderException exception)
         {
-            log.Error($"The game stopped: {exception}");
-            return FailureExitCode;
+            Console.Error.WriteLine($"Clinic: {exception.Message}");
+            return DataFolderUnusableExitCode;
+        }
+
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(folder.Path);
+        }
+        catch (DataFolderException exception)
+        {
+            Console.Error.WriteLine($"Clinic: {exception.Message}");
+            return DataFolderLockedExitCode;
+        }
+
+        using (folderLock)
+        using (var fileLog = new FileLogSink(folder.File(FileLogSink.DefaultFileName)))
+        {
+            log.AddSink(fileLog);
+            log.Info($"Data folder: {folder.Path} ({folder.Source})");
+            try
+            {
+                return RunWindow(options, screenshots, log, folder, game);
+            }
+            catch (FormatException exception)
+            {
+                // a game option (such as --ads) that the game could not read
+                Console.Error.WriteLine($"Clinic: {exception.Message}");
+                return HostOptionsParser.UsageErrorExitCode;
+            }
+            catch (Exception exception)
+            {
+                log.Error($"The game stopped: {exception}");
+                return FailureExitCode;
+            }
         }
     }
 
-    private static void RunWindow(HostOptions options, ScreenshotWriter? screenshots, Log log)
+    /// <summary>A world set up with everything the host owns: clock, log, data folder, preferences, seed.</summary>
+    public static World CreateWorld(HostOptions options, DataFolder folder, Log log)
+    {
+        var world = new World(new SystemClock(), log) { DataFolder = folder };
+        world.Preferences = Preferences.InFolder(folder, log);
+        if (options.Seed is { } seed)
+            world.Random.Reseed(seed);
+        return world;
+    }
+
+    private static int RunWindow(HostOptions options, ScreenshotWriter? screenshots, Log log, DataFolder folder, IGameFactory? game)
     {
         using var signals = new TerminationSignals();
         RaylibTraceLevel.Apply();
@@ -62,17 +122,32 @@ public static class HostStartup
         using var font = HostFont.Load(new FontLocator(log).Find(), log);
         using var text = new TextCache(font);
         var assets = AssetFolder.BesideProgram();
+        using var renderer = new DrawListRenderer(atlas, text, new SpriteFiles(assets), log);
 
-        // The engine's game takes the test pattern's place here; --test-pattern keeps it as the fixture scene.
-        IHostedGame game = new TestPatternScene(assets, atlas, text, audio, log);
+        var world = CreateWorld(options, folder, log);
+        world.Audio.Backend = new RaylibAudioBackend(audio, assets, log);
+        world.Resources.RootFolder = assets.PathOf("Resources");
+        IGameFactory factory = options.TestPattern || game is null ? new FixtureScene() : game;
+        factory.Configure(world, options, assets.Root);
+        var hosted = new EngineHostedGame(world, renderer);
 
-        var loop = new HostLoop(window, game, signals, log) { FrameLimit = options.Frames, TargetFps = options.NoVsync ? 0 : 60 };
-        log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}");
+        var loop = new HostLoop(window, hosted, signals, log) { FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync };
+        if (options.NoVsync)
+            loop.TargetFps = 0;
+        log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
         loop.AddService(audio);
         loop.AddService(atlas);
         loop.AddService(text);
+        loop.AddService(renderer);
         if (screenshots is not null)
             loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), screenshots);
         loop.Run();
+        if (world.QuitRequest is { } request)
+        {
+            var message = $"The game ended with exit code {request.ExitCode}: {request.Reason}";
+            if (request.ExitCode == 0) log.Info(message); else log.Error(message);
+            return request.ExitCode;
+        }
+        return 0;
     }
 }

@@ -1,1 +1,1 @@
-return Clinic.Desktop.HostStartup.Run(args);
+return Clinic.Desktop.HostStartup.Run(args, new Clinic.Desktop.Game.ClinicGameFactory());

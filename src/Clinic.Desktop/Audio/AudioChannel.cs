@@ -65,23 +65,27 @@ public sealed unsafe class AudioChannel : IDisposable
 
     public SoundClip? Clip => _clip;
 
-    public void Play(SoundClip clip)
+    /// <summary>Plays <paramref name="clip"/> from <paramref name="startSeconds"/>, replacing what played.</summary>
+    public void Play(SoundClip clip, float startSeconds = 0)
     {
         Stop();
         _clip = clip;
         IsPaused = false;
         if (_silent || !clip.HasSound)
             return;
-        if (Loop)
+        // A Sound always starts at its beginning; a later start needs the stream, which can seek.
+        if (Loop || startSeconds > 0)
         {
             fixed (byte* type = ".wav\0"u8)
                 _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
             _hasMusic = Raylib.IsMusicValid(_music);
             if (!_hasMusic)
                 return;
-            _music.Looping = true;
+            _music.Looping = Loop;
             Raylib.SetMusicVolume(_music, _volume);
             Raylib.PlayMusicStream(_music);
+            if (startSeconds > 0)
+                Raylib.SeekMusicStream(_music, (float)Math.Min(startSeconds, clip.Duration));
         }
         else
         {
@@ -90,6 +94,13 @@ public sealed unsafe class AudioChannel : IDisposable
             Raylib.SetSoundVolume(_alias, _volume);
             Raylib.PlaySound(_alias);
         }
+    }
+
+    /// <summary>Moves a streamed play (loops, late starts) to <paramref name="seconds"/>; a plain Sound cannot seek and plays on.</summary>
+    public void Seek(float seconds)
+    {
+        if (_hasMusic && _clip is not null)
+            Raylib.SeekMusicStream(_music, (float)Math.Clamp(seconds, 0, _clip.Duration));
     }
 
     public void Pause()

@@ -20,10 +20,11 @@ public sealed class RaylibAudio : IHostService, IDisposable
     private readonly List<Sound> _oneShots = new();
     private readonly bool _deviceOpen;
 
-    public RaylibAudio(Log log)
+    /// <param name="openDevice">False keeps it silent without asking for a device (tests, tools).</param>
+    public RaylibAudio(Log log, bool openDevice = true)
     {
         _log = log;
-        if (AudioDeviceProbe.MayHaveOutput())
+        if (openDevice && AudioDeviceProbe.MayHaveOutput())
         {
             // raylib's own warning would repeat ours; the one line below is the report.
             RaylibTraceLevel.Quietly(Raylib.InitAudioDevice);
@@ -52,6 +53,13 @@ public sealed class RaylibAudio : IHostService, IDisposable
         var channel = new AudioChannel(silent: !_deviceOpen);
         _channels.Add(channel);
         return channel;
+    }
+
+    /// <summary>Stops a channel and forgets it.</summary>
+    public void ReleaseChannel(AudioChannel channel)
+    {
+        channel.Dispose();
+        _channels.Remove(channel);
     }
 
     /// <summary>Plays a clip once over whatever else is playing; extra one-shots beyond a few dozen are dropped.</summary>

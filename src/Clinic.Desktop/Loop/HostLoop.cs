@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Clinic.Desktop.Input;
 using Clinic.Desktop.Windowing;
 using Clinic.Engine.Diagnostics;
@@ -12,6 +13,8 @@ namespace Clinic.Desktop.Loop;
 /// </summary>
 public sealed class HostLoop
 {
+    public const int DefaultFrameRate = 60;
+
     private readonly HostWindow _window;
     private readonly IHostedGame _game;
     private readonly TerminationSignals _signals;
@@ -39,6 +42,12 @@ public sealed class HostLoop
         set { field = Math.Max(0, value); Raylib.SetTargetFPS(field); }
     }
 
+    /// <summary>
+    /// Follow the game's <see cref="IHostedGame.TargetFrameRate"/> (or <see cref="DefaultFrameRate"/>) each frame;
+    /// off for measuring runs, which keep <see cref="TargetFps"/> as set.
+    /// </summary>
+    public bool FollowGameFrameRate { get; init; } = true;
+
     /// <summary>Number of the frame being run (from 1), or of the last one after <see cref="Run"/>.</summary>
     public long FrameNumber { get; private set; }
 
@@ -63,6 +72,12 @@ public sealed class HostLoop
                 return Quit(QuitReason.Signal);
 
             FrameNumber++;
+            if (FollowGameFrameRate)
+            {
+                var wanted = _game.TargetFrameRate > 0 ? _game.TargetFrameRate : DefaultFrameRate;
+                if (wanted != TargetFps)
+                    TargetFps = wanted;
+            }
             HandleHostKeys();
             foreach (var service in _services)
                 service.BeginFrame(FrameNumber);
@@ -71,7 +86,11 @@ public sealed class HostLoop
             var frame = new HostFrame(FrameNumber, Raylib.GetFrameTime(), _pointer.Poll(letterbox), letterbox);
             _game.Frame(frame);
             DrawFrame(frame);
+            if (FrameNumber == 1)
+                _log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms from launch");
 
+            if (_game.RequestedExitCode is not null)
+                return Quit(QuitReason.GameRequested);
             if (FrameLimit is { } limit && FrameNumber >= limit)
                 return Quit(QuitReason.FrameLimit);
         }

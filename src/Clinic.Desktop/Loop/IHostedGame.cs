@@ -21,6 +21,12 @@ public interface IHostedGame
 
     void FocusChanged(bool focused);
 
+    /// <summary>The frame rate the game asks for; 0 leaves the host's default (<see cref="HostLoop.DefaultFrameRate"/>).</summary>
+    int TargetFrameRate => 0;
+
     /// <summary>The host is about to stop: save now. The loop ends when this returns.</summary>
     void QuitRequested(QuitReason reason);
+
+    /// <summary>The exit code the game asked to end with, once it has asked; null while it runs on.</summary>
+    int? RequestedExitCode => null;
 }

@@ -6,4 +6,6 @@ public enum QuitReason
     WindowClosed,
     Signal,
     FrameLimit,
+    /// <summary>The game asked to end (autoplay finished, say), with its own exit code.</summary>
+    GameRequested,
 }

@@ -22,7 +22,7 @@ public sealed record HostOptions
     /// <summary>Ad simulation settings, left for the game to read.</summary>
     public string? Ads { get; init; }
     public string? SettingsFile { get; init; }
-    /// <summary>Draw the fixed test pattern instead of the game (used by the window tests).</summary>
+    /// <summary>Run the engine fixture scene instead of the game (used by the window tests).</summary>
     public bool TestPattern { get; init; }
 
     /// <summary>The scene as a build index, when it was given as a number.</summary>

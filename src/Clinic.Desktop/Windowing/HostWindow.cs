@@ -18,7 +18,8 @@ public sealed class HostWindow : IDisposable
     public HostWindow(WindowSize size, bool vsync)
     {
         _windowedSize = size;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No MSAA: it costs a third or more of the frame on a software renderer, and the rasterised SVGs are already anti-aliased.
+        var flags = ConfigFlags.ResizableWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -1,12 +1,13 @@
 using Clinic.Desktop.Assets;
 using Clinic.Desktop.Sprites;
-using Clinic.Desktop.TestPattern;
 
 namespace Clinic.Desktop.Tests.Sprites;
 
 public class SvgRasterizerTests
 {
-    private static readonly string Pattern = AssetFolder.BesideProgram().PathOf(TestPatternScene.SpritePath);
+    private static readonly string Pattern = AssetFolder.BesideProgram().PathOf("Sprites/test/pattern.svg");
+    // A point of pattern.svg, as a fraction of its size, inside its yellow disc.
+    private static readonly (float X, float Y) DiscProbe = (0.5f, 0.3f);
 
     [Theory]
     [InlineData(128, 128)]
@@ -21,10 +22,8 @@ public class SvgRasterizerTests
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.Equal(width * height * 4, image.Rgba.Length);
         Assert.Equal((byte)0, image.PixelAt(0, 0).A); // outside the rounded square
-        var probe = TestPatternScene.SpriteProbe;
-        var (r, g, b, a) = image.PixelAt((int)(probe.X * width), (int)(probe.Y * height));
-        var expected = TestPatternScene.SpriteProbeColor;
-        Assert.Equal((expected.R, expected.G, expected.B, expected.A), (r, g, b, a));
+        var (r, g, b, a) = image.PixelAt((int)(DiscProbe.X * width), (int)(DiscProbe.Y * height));
+        Assert.Equal(((byte)255, (byte)204, (byte)0, (byte)255), (r, g, b, a));
     }
 
     [Fact]

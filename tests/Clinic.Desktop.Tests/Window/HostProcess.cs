@@ -13,8 +13,17 @@ internal sealed class HostProcess : IDisposable
     private readonly StringBuilder _error = new();
     private readonly SemaphoreSlim _outputLine = new(0);
 
-    private HostProcess(IEnumerable<string> args)
+    private readonly DirectoryInfo? _dataDir;
+
+    private HostProcess(IReadOnlyList<string> args)
     {
+        // Each run gets a data folder of its own unless the test names one: runs in parallel would
+        // otherwise meet at the player's folder and its lock.
+        if (!args.Contains("--data-dir"))
+        {
+            _dataDir = Directory.CreateTempSubdirectory("clinic-data-");
+            args = [.. args, "--data-dir", _dataDir.FullName];
+        }
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
         {
@@ -91,5 +100,6 @@ internal sealed class HostProcess : IDisposable
             _process.Kill(entireProcessTree: true);
         _process.Dispose();
         _outputLine.Dispose();
+        try { _dataDir?.Delete(recursive: true); } catch (IOException) { }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Clinic.Desktop.TestPattern;
+using Clinic.Desktop.Fixture;
 using Clinic.Desktop.Windowing;
-using Raylib_cs;
 using SkiaSharp;
 
 namespace Clinic.Desktop.Tests.Window;
@@ -15,10 +14,11 @@ public sealed class HostWindowTests : IDisposable
     public void Dispose() => _shots.Delete(recursive: true);
 
     [WindowTheory]
-    [InlineData(1280, 720)]   // exactly 16:9
+    [InlineData(1920, 1080)]  // the reference size: one game unit per pixel
+    [InlineData(1280, 720)]   // 16:9, scaled down
     [InlineData(1000, 1000)]  // bars above and below
     [InlineData(1600, 600)]   // bars left and right
-    public void The_test_pattern_is_letterboxed_into_the_window(int width, int height)
+    public void The_fixture_scene_draws_every_kind_of_drawable_where_it_belongs(int width, int height)
     {
         var (code, output, error) = HostProcess.Run(
             "--test-pattern", "--window", $"{width}x{height}", "--frames", "30",
@@ -32,22 +32,32 @@ public sealed class HostWindowTests : IDisposable
         Assert.Equal((width, height), (picture.Width, picture.Height));
 
         var box = new Letterbox(width, height);
-        AssertColor(picture, box.GameToWindow(new Vector2(960, 20)), TestPatternScene.Background, "background");
-        foreach (var (area, color) in TestPatternScene.Blocks)
-            AssertColor(picture, box.GameToWindow(area.Position + area.Size / 2), color, $"block at {area.Position}");
-        var sprite = TestPatternScene.SpriteArea;
-        AssertColor(picture, box.GameToWindow(sprite.Position + sprite.Size * TestPatternScene.SpriteProbe), TestPatternScene.SpriteProbeColor, "sprite");
-        Assert.True(CountNearWhite(picture, box, new Rectangle(400, 740, 1120, 120)) > 50, "the caption is drawn");
+        var failures = new List<string>();
+        foreach (var probe in FixtureScene.Probes)
+        {
+            var at = box.GameToWindow(probe.At);
+            var pixel = picture.GetPixel((int)at.X, (int)at.Y);
+            if (!Near(pixel, probe.R, probe.G, probe.B, 6))
+                failures.Add($"{probe.What} at {probe.At}: expected ({probe.R},{probe.G},{probe.B}), got ({pixel.Red},{pixel.Green},{pixel.Blue})");
+        }
+        foreach (var ink in FixtureScene.Inks)
+        {
+            var found = Count(picture, box, ink.Min, ink.Max, p => Near(p, ink.R, ink.G, ink.B, 40));
+            var needed = (int)(ink.MinPixels * box.Scale * box.Scale);
+            if (found < needed)
+                failures.Add($"{ink.What}: {found} pixels of ({ink.R},{ink.G},{ink.B}), expected at least {needed}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
 
         if (box.Offset.Y > 2)
         {
-            AssertColor(picture, new Vector2(width / 2f, 1), Color.Black, "top bar");
-            AssertColor(picture, new Vector2(width / 2f, height - 2), Color.Black, "bottom bar");
+            AssertBlack(picture, new Vector2(width / 2f, 1), "top bar");
+            AssertBlack(picture, new Vector2(width / 2f, height - 2), "bottom bar");
         }
         if (box.Offset.X > 2)
         {
-            AssertColor(picture, new Vector2(1, height / 2f), Color.Black, "left bar");
-            AssertColor(picture, new Vector2(width - 2, height / 2f), Color.Black, "right bar");
+            AssertBlack(picture, new Vector2(1, height / 2f), "left bar");
+            AssertBlack(picture, new Vector2(width - 2, height / 2f), "right bar");
         }
     }
 
@@ -65,14 +75,49 @@ public sealed class HostWindowTests : IDisposable
     [WindowFact]
     public void Sigterm_lets_the_game_save_and_exits_cleanly()
     {
-        using var host = HostProcess.Start("--test-pattern");
-        host.WaitForOutput("Clinic running");
+        var data = Directory.CreateTempSubdirectory("clinic-data-");
+        try
+        {
+            using (var host = HostProcess.Start("--test-pattern", "--data-dir", data.FullName))
+            {
+                host.WaitForOutput("Clinic running");
 
-        host.SendTerminate();
+                host.SendTerminate();
 
-        Assert.Equal(0, host.WaitForExit());
-        Assert.Contains("Quit requested (Signal)", host.Output);
-        Assert.Contains("nothing to save", host.Output);
+                Assert.Equal(0, host.WaitForExit());
+                Assert.Contains("Quit requested (Signal)", host.Output);
+            }
+            // The fixture counts its runs in the preferences and leaves saving to the quit.
+            Assert.Contains(FixtureScene.RunCountKey, File.ReadAllText(Path.Combine(data.FullName, "prefs.json")));
+            Assert.Contains("Quit requested (Signal)", File.ReadAllText(Path.Combine(data.FullName, "clinic.log")));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_with_exit_code_3()
+    {
+        var data = Directory.CreateTempSubdirectory("clinic-data-");
+        try
+        {
+            using var first = HostProcess.Start("--test-pattern", "--data-dir", data.FullName);
+            first.WaitForOutput("Clinic running");
+
+            var (code, output, error) = HostProcess.Run("--test-pattern", "--data-dir", data.FullName);
+
+            Assert.Equal(HostStartup.DataFolderLockedExitCode, code);
+            Assert.Contains("already in use", error);
+            Assert.DoesNotContain("Clinic running", output);
+            first.SendTerminate();
+            Assert.Equal(0, first.WaitForExit());
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
     [WindowFact]
@@ -85,27 +130,24 @@ public sealed class HostWindowTests : IDisposable
         Assert.True(lines.Count(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, error);
     }
 
-    private static void AssertColor(SKBitmap picture, Vector2 at, Color expected, string what)
+    private static bool Near(SKColor pixel, byte r, byte g, byte b, int tolerance) =>
+        Math.Abs(pixel.Red - r) <= tolerance && Math.Abs(pixel.Green - g) <= tolerance && Math.Abs(pixel.Blue - b) <= tolerance;
+
+    private static void AssertBlack(SKBitmap picture, Vector2 at, string what)
     {
         var pixel = picture.GetPixel((int)at.X, (int)at.Y);
-        var close = Math.Abs(pixel.Red - expected.R) <= 4 && Math.Abs(pixel.Green - expected.G) <= 4 && Math.Abs(pixel.Blue - expected.B) <= 4;
-        Assert.True(close, $"{what} at ({(int)at.X},{(int)at.Y}): expected ({expected.R},{expected.G},{expected.B}), got ({pixel.Red},{pixel.Green},{pixel.Blue})");
+        Assert.True(Near(pixel, 0, 0, 0, 4), $"{what} at ({(int)at.X},{(int)at.Y}): expected black, got ({pixel.Red},{pixel.Green},{pixel.Blue})");
     }
 
-    private static int CountNearWhite(SKBitmap picture, Letterbox box, Rectangle gameArea)
+    private static int Count(SKBitmap picture, Letterbox box, Vector2 min, Vector2 max, Func<SKColor, bool> match)
     {
-        var from = box.GameToWindow(gameArea.Position);
-        var to = box.GameToWindow(gameArea.Position + gameArea.Size);
+        var from = box.GameToWindow(min);
+        var to = box.GameToWindow(max);
         var count = 0;
         for (var y = (int)from.Y; y < (int)to.Y; y++)
-        {
             for (var x = (int)from.X; x < (int)to.X; x++)
-            {
-                var pixel = picture.GetPixel(x, y);
-                if (pixel.Red > 230 && pixel.Green > 230 && pixel.Blue > 230)
+                if (match(picture.GetPixel(x, y)))
                     count++;
-            }
-        }
         return count;
     }
 }

@@ -1,0 +1,25 @@
+namespace Clinic.Engine.Core;
+
+public sealed partial class World
+{
+    /// <summary>
+    /// Delivers the platform back key to every behaviour that implements <see cref="IBackHandler"/> and is
+    /// active and enabled, in tree order. A handler that throws is logged and the others still hear it.
+    /// Returns whether any behaviour heard it.
+    /// </summary>
+    public bool SendBack()
+    {
+        var handlers = new List<IBackHandler>();
+        foreach (var root in _roots.ToArray())
+            foreach (var b in root.GetComponentsInChildren<Behaviour>())
+                if (b is IBackHandler h && b.IsActiveAndEnabled) handlers.Add(h);
+        foreach (var h in handlers)
+        {
+            // A handler may switch off another one (closing a dialog hides its parts); that one no longer hears it.
+            if (h is Behaviour { IsActiveAndEnabled: false }) continue;
+            try { h.OnBackPressed(); }
+            catch (Exception e) { ReportException(h, "OnBackPressed", e); }
+        }
+        return handlers.Count > 0;
+    }
+}

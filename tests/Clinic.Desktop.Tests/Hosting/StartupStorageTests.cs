@@ -1,0 +1,30 @@
+using Clinic.Engine.Storage;
+
+namespace Clinic.Desktop.Tests.Hosting;
+
+/// <summary>The data folder is settled before any window opens; these runs stop before one would.</summary>
+public class StartupStorageTests
+{
+    [Fact]
+    public void A_data_folder_held_by_another_copy_stops_the_start_with_exit_code_3()
+    {
+        var data = Directory.CreateTempSubdirectory("clinic-data-");
+        try
+        {
+            using (DataFolderLock.Acquire(data.FullName))
+                Assert.Equal(HostStartup.DataFolderLockedExitCode, HostStartup.Run(["--data-dir", data.FullName]));
+            Assert.False(File.Exists(Path.Combine(data.FullName, "clinic.log")), "nothing is written to a folder the game did not get");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_relative_data_folder_is_refused_with_exit_code_4()
+    {
+        Assert.Equal(HostStartup.DataFolderUnusableExitCode, HostStartup.Run(["--data-dir", "relative/folder"]));
+        Assert.False(Directory.Exists(Path.Combine(AppContext.BaseDirectory, "relative")));
+    }
+}
