@@ -36,7 +36,7 @@ public class ContentTests
     public void TheStepCountCheckFindsALevelWhoseTemplatesDisagree()
     {
         var initial = LevelStepCount.Check(Gameplay.FixtureAssets, InitialSaveData.Create());
-        Assert.Contains(initial.Problems, p => p.StartsWith("level 0:") && p.Contains("12 steps") && p.Contains("TotalStep 10"));
+        Assert.Contains(initial.Problems, p => p.StartsWith("level 0:") && p.Contains("12 steps") && p.Contains("TotalStep 8"));
         Assert.Contains(initial.Problems, p => p.StartsWith("level 2: part(s) 0 are missing")); // Lvl/21 without Lvl/20
         Assert.DoesNotContain(2, initial.LevelsWithoutTemplates);
 

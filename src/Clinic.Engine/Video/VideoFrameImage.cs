@@ -1,0 +1,56 @@
+using Clinic.Engine.Core;
+using Clinic.Engine.Rendering;
+using Clinic.Engine.UI;
+
+namespace Clinic.Engine.Video;
+
+/// <summary>
+/// Shows a <see cref="VideoClipPlayer"/> whose clip is a list of frame images on a screen-layer
+/// <see cref="UI.Image"/>: after each update the image gets the sprite of the player's current frame.
+/// The frame sprites are loaded once, when the component is enabled; a frame whose sprite cannot be
+/// loaded is named in the log once and the image keeps the frame before it.
+/// </summary>
+public sealed class VideoFrameImage : Behaviour
+{
+    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private int _shownFrame = -1;
+
+    public VideoClipPlayer? Player { get; set; }
+    public Image? Target { get; set; }
+
+    /// <summary>The frame shown on the image now; -1 before the first.</summary>
+    public int ShownFrame => _shownFrame;
+
+    protected internal override void OnEnable()
+    {
+        _shownFrame = -1;
+        if (Player?.Clip is not { } clip) return;
+        foreach (var path in clip.FramePaths)
+            if (!_sprites.ContainsKey(path)) _sprites[path] = LoadFrame(path);
+        Show();
+    }
+
+    protected internal override void LateUpdate() => Show();
+
+    private void Show()
+    {
+        if (Player?.Clip is not { } clip || Target is null || clip.FramePaths.Count == 0) return;
+        var frame = Player.Frame;
+        if (frame == _shownFrame) return;
+        _shownFrame = frame;
+        if (clip.FramePathAt(frame) is { } path && _sprites.TryGetValue(path, out var sprite) && sprite is not null) Target.Sprite = sprite;
+    }
+
+    private Sprite? LoadFrame(string path)
+    {
+        try
+        {
+            return Resources.LoadAsset<Sprite>(path);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
+        {
+            World.Log.Error($"Video frames on {GameObject.Path}: frame \"{path}\" cannot be shown: {e.Message}");
+            return null;
+        }
+    }
+}
