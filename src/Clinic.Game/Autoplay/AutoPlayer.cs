@@ -1,0 +1,288 @@
+using System.Globalization;
+using System.Numerics;
+using Clinic.Engine.Core;
+using Clinic.Engine.UI;
+using Clinic.Game.Data;
+using Clinic.Game.Level;
+using Clinic.Game.Platform.AdSimulation;
+
+namespace Clinic.Game.Autoplay;
+
+/// <summary>
+/// A player inside the game. Every frame it looks at what the gameplay screen and the running step
+/// offer and answers through the real pointer path (<c>world.Input.Feed</c>): it taps a step that
+/// waits for a tap, takes the step's tool to its spot and works it there in the accepted direction,
+/// taps the next-part button of the step-reward panel, closes test ads, and at the completion panel
+/// presses its buttons (bonus, then next). When the level has been left, or the completion is done,
+/// it asks the host to quit with 0; when a step (or a screen) takes longer than the time limit it
+/// asks to quit with 1, naming the level, the part and the step.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>Seconds between taps while a sub-step waits for taps.</summary>
+    public const float TapInterval = 0.35f;
+
+    /// <summary>Seconds a panel is shown before the player presses its button (a person reads it first).</summary>
+    public const float ReadSeconds = 0.6f;
+
+    private AutoplayOptions _options = new();
+    private PointerDriver? _finger;
+    private ToolRun? _run;
+    private object? _phase;
+    private string _phaseName = "";
+    private double _phaseStart;
+    private double _nextTap;
+    private GameManager? _played;
+    private Level_Manager? _part;
+    private int _partNumber;
+    private bool _nextLevelPressed;
+    private bool _bonusPressed;
+    private Vector3 _lastCamera;
+    private float _lastCameraSize;
+
+    public AutoplayOptions Options => _options;
+
+    /// <summary>Why the player finished, once it has.</summary>
+    public string? Outcome { get; private set; }
+
+    /// <summary>Puts a player into <paramref name="world"/>; it lives across scene loads and starts with the next frame.</summary>
+    public static AutoPlayer Attach(World world, AutoplayOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        var go = new GameObject(world, "Autoplay");
+        world.DontDestroyOnLoad(go);
+        var player = go.AddComponent<AutoPlayer>();
+        player._options = options;
+        world.Scenes.SceneLoaded += player.OnSceneLoaded;
+        return player;
+    }
+
+    private PointerDriver Finger => _finger ??= new PointerDriver(World);
+
+    protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(int index)
+    {
+        if (_nextLevelPressed) Finish(0, "autoplay finished level " + Level());
+    }
+
+    protected override void Update()
+    {
+        if (Outcome is not null || World.QuitRequest is not null) return;
+        var now = Time.UnscaledTime;
+        var game = GameManager.Instance;
+        if (game is null || game.IsDestroyed)
+        {
+            Enter("the gameplay scene", "opening");
+            return;
+        }
+        if (_played is not null && !ReferenceEquals(_played, game))
+        {
+            Finish(0, "autoplay finished level " + Level()); // a new gameplay scene: the level was left
+            return;
+        }
+        _played = game;
+        TrackPart(game);
+        var ui = game.ui_manager;
+        if (game.itemFromResource is not null)
+        {
+            Enter("the intro", "intro");
+            return;
+        }
+        if (OpenTestAd() is { } close)
+        {
+            Enter(close, "a test ad");
+            if (now >= _nextTap) Tap(close, now);
+            return;
+        }
+        if (ui?.complete_Canvas is { ActiveInHierarchy: true } complete)
+        {
+            Completion(complete, now);
+            return;
+        }
+        if (ui is { isGameCompleted: true })
+        {
+            Enter("the completion", "completion");
+            return;
+        }
+        if (ui?.NextTaskBtn is { ActiveInHierarchy: true } panel)
+        {
+            Enter(panel, "the step-reward panel");
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && NextButton(panel) is { } next) Tap(next, now);
+            return;
+        }
+        if (game.currentStep is not { } step || !step.GameObject.ActiveInHierarchy || game.IsGamePlayHalted || CameraMoving(game))
+        {
+            EndRun();
+            CheckTime(now);
+            return;
+        }
+        Enter(step, StepName(step));
+        Play(step, game, now);
+    }
+
+    private void Play(Step step, GameManager game, double now)
+    {
+        if (StepOffer.WantsStartTap(step))
+        {
+            EndRun();
+            if (now >= _nextTap) TapAt(TapPoint(game), now);
+            return;
+        }
+        var plan = StepOffer.Tool(step, game.current_Level);
+        if (_run is not null && (_run.IsOver || plan is null || !ReferenceEquals(plan.Tool, _run.Plan.Tool) || !ReferenceEquals(plan.Spot, _run.Plan.Spot)))
+            EndRun();
+        if (plan is not null)
+        {
+            _run ??= new ToolRun(World, Finger, plan, _options.FingerSpeed);
+            _run.Frame(Time.UnscaledDeltaTime);
+        }
+        else if (StepOffer.WantsTaps(step) && now >= _nextTap)
+        {
+            TapAt(TapPoint(game), now);
+        }
+        CheckTime(now);
+    }
+
+    private void Completion(GameObject complete, double now)
+    {
+        EndRun();
+        Enter(complete, "the completion panel");
+        if (!_options.PressCompletionButtons)
+        {
+            Finish(0, "autoplay finished level " + Level());
+            return;
+        }
+        if (now - _phaseStart < ReadSeconds || now < _nextTap || _nextLevelPressed) return;
+        var buttons = complete.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
+        var bonus = buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
+        var next = buttons.FirstOrDefault(b => Named(b, "next", "continue")) ?? (buttons.Count == 1 ? buttons[0] : null);
+        if (!_bonusPressed && bonus is not null && !ReferenceEquals(bonus, next))
+        {
+            _bonusPressed = true;
+            Tap(bonus.GameObject, now);
+            return;
+        }
+        if (next is not null)
+        {
+            _nextLevelPressed = true;
+            Tap(next.GameObject, now);
+            return;
+        }
+        // A completion panel without buttons: the completion is done once the panel is up.
+        Finish(0, "autoplay finished level " + Level());
+    }
+
+    private static bool Named(Button b, params string[] words)
+    {
+        var name = b.GameObject.Name;
+        return words.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>The step-reward panel's next-part button: the one named "Next", else its only button.</summary>
+    private static GameObject? NextButton(GameObject panel)
+    {
+        var buttons = panel.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
+        return (buttons.FirstOrDefault(b => Named(b, "next")) ?? (buttons.Count == 1 ? buttons[0] : null))?.GameObject;
+    }
+
+    private GameObject? OpenTestAd()
+    {
+        foreach (var root in World.RootObjects)
+            foreach (var overlay in root.GetComponentsInChildren<TestAdOverlay>())
+                if (overlay.IsOpen && overlay.CloseButton is { } close && close.GameObject.ActiveInHierarchy && close.IsInteractable())
+                    return close.GameObject;
+        return null;
+    }
+
+    /// <summary>Where to tap for a step that wants a tap: the guide hand's fingertip when it shows, else the middle of the play area.</summary>
+    private Vector2 TapPoint(GameManager game)
+    {
+        if (game.Hand is { } hand && hand.GameObject.ActiveInHierarchy)
+        {
+            var p = hand.Transform.Position;
+            var screen = ScreenPoints.OfWorld(World, new Vector2(p.X, p.Y));
+            if (!World.Input.IsBlockedByUi(screen)) return screen;
+        }
+        ReadOnlySpan<Vector2> fallbacks = [new(960f, 420f), new(960f, 600f), new(700f, 500f), new(1220f, 500f)];
+        foreach (var p in fallbacks)
+            if (!World.Input.IsBlockedByUi(p)) return p;
+        return fallbacks[0];
+    }
+
+    private void Tap(GameObject element, double now)
+    {
+        if (element.Transform is RectTransform rect) TapAt(ScreenPoints.OfElement(rect), now);
+    }
+
+    private void TapAt(Vector2 screen, double now)
+    {
+        Finger.Tap(screen);
+        _nextTap = now + TapInterval;
+    }
+
+    private void EndRun()
+    {
+        _run?.Finish();
+        _run = null;
+        Finger.Release();
+    }
+
+    /// <summary>The camera is still moving in (or zooming): the player waits for the view to settle.</summary>
+    private bool CameraMoving(GameManager game)
+    {
+        if (game.camera_main?.cam is not { } cam) return false;
+        var p = cam.Transform.Position;
+        var moving = Vector3.DistanceSquared(p, _lastCamera) > 1e-8f || MathF.Abs(cam.OrthographicSize - _lastCameraSize) > 1e-5f;
+        _lastCamera = p;
+        _lastCameraSize = cam.OrthographicSize;
+        return moving;
+    }
+
+    private void TrackPart(GameManager game)
+    {
+        if (ReferenceEquals(game.current_Level, _part)) return;
+        _part = game.current_Level;
+        _partNumber = (int)(General_Manager.Instance?.SaveData.Level(game.levelToLoad)?.LvlPart ?? 0);
+    }
+
+    private void Enter(object phase, string name)
+    {
+        if (ReferenceEquals(phase, _phase) || Equals(phase, _phase))
+        {
+            CheckTime(Time.UnscaledTime);
+            return;
+        }
+        _phase = phase;
+        _phaseName = name;
+        _phaseStart = Time.UnscaledTime;
+        _nextTap = 0;
+    }
+
+    private void CheckTime(double now)
+    {
+        var waited = now - _phaseStart;
+        if (_phase is null || waited <= _options.StepTimeLimitSeconds) return;
+        var seconds = ((int)Math.Floor(waited)).ToString(CultureInfo.InvariantCulture);
+        Finish(1, $"autoplay: level {Level()}, part {_partNumber}, {_phaseName} not finished after {seconds} s");
+    }
+
+    private string StepName(Step step)
+    {
+        var index = _part is null ? -1 : Array.FindIndex(_part.steps_info, d => ReferenceEquals(d.step_obj, step.GameObject));
+        var number = (index >= 0 ? index + 1 : _part?.TaskCompleted + 1 ?? 0).ToString(CultureInfo.InvariantCulture);
+        return $"step {number} ({step.GameObject.Name})";
+    }
+
+    private string Level() => (_played?.levelToLoad ?? General_Manager.Instance?.SaveData.Currentlvl ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    private void Finish(int code, string reason)
+    {
+        EndRun();
+        Outcome = reason;
+        if (code == 0) World.Log.Info(reason);
+        else World.Log.Error(reason);
+        World.RequestQuit(code, reason);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Clinic.Game.Autoplay;
+
+/// <summary>How the built-in player plays.</summary>
+public sealed class AutoplayOptions
+{
+    /// <summary>Seconds of game time one step (or one screen: the intro, a reward panel) may take before the player gives up.</summary>
+    public float StepTimeLimitSeconds { get; init; } = 60f;
+
+    /// <summary>Press the completion panel's buttons (bonus, then next level) before finishing; otherwise finish when the panel opens.</summary>
+    public bool PressCompletionButtons { get; init; } = true;
+
+    /// <summary>Screen units per second the player's finger moves at.</summary>
+    public float FingerSpeed { get; init; } = 1600f;
+}

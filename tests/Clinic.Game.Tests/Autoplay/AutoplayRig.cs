@@ -1,0 +1,76 @@
+using Clinic.Engine.Core;
+using Clinic.Game.Autoplay;
+using Clinic.Game.Data;
+using Clinic.Game.Platform;
+
+namespace Clinic.Game.Tests.Autoplay;
+
+/// <summary>
+/// Lets the built-in player play a level on the shipped assets (or a copy of them) in a headless
+/// world on a manual clock at 60 frames per second, until it asks to quit.
+/// </summary>
+internal static class AutoplayRig
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public static readonly string ShippedAssets = Path.Combine(RepositoryRoot(), "assets");
+
+    public static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Clinic.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("The repository root (with Clinic.sln) is not above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Starts the game on <paramref name="level"/> with the player attached; a device with enough memory sees the intro.</summary>
+    public static AutoPlayer Start(GameTestWorld t, string assetsRoot, int level, AutoplayOptions options, string ads = "fill=never", bool offline = false)
+    {
+        var device = new DeviceInfo(offline) { TotalMemoryMB = 4096, AvailableMemoryMB = 2048 };
+        ClinicGame.Configure(t.World, new GameConfiguration { AssetsRoot = assetsRoot, DeviceInfo = device });
+        AdPlatformSetup.Install(t.World, ads, offline);
+        ClinicGame.Start(t.World, new GameStart { Level = level });
+        return AutoPlayer.Attach(t.World, options);
+    }
+
+    /// <summary>
+    /// Runs frames until the game asks to quit, then quits as the host does (the game saves); fails past
+    /// <paramref name="maxSeconds"/> of game time.
+    /// </summary>
+    public static QuitRequest RunToQuit(GameTestWorld t, double maxSeconds)
+    {
+        for (var elapsed = 0.0; t.World.QuitRequest is null; elapsed += Frame)
+        {
+            if (elapsed > maxSeconds) throw new TimeoutException($"The player had not finished after {maxSeconds} s.\n" + LogText(t));
+            t.Run(1, Frame);
+        }
+        t.World.SendApplicationQuit();
+        return t.World.QuitRequest;
+    }
+
+    /// <summary>The world's log, one entry a line, to explain a failed play.</summary>
+    public static string LogText(GameTestWorld t) => string.Join("\n", t.LogSink.Entries.Select(e => $"[{e.Level}] {e.Message}"));
+
+    public static SaveData SavedRecord(GameTestWorld t) =>
+        RecordJson.Deserialize<SaveData>(File.ReadAllText(t.File(General_Manager.FileName)));
+
+    /// <summary>A copy of the shipped assets whose level templates can be changed: templates copied, sprites and sounds linked.</summary>
+    public static string CopyOfShippedAssets()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "clinic-assets-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        Directory.CreateSymbolicLink(Path.Combine(root, "Sprites"), Path.Combine(ShippedAssets, "Sprites"));
+        Directory.CreateSymbolicLink(Path.Combine(root, "Sounds"), Path.Combine(ShippedAssets, "Sounds"));
+        var resources = Path.Combine(ShippedAssets, "Resources");
+        foreach (var file in Directory.EnumerateFiles(resources, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, "Resources", Path.GetRelativePath(resources, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return root;
+    }
+
+    /// <summary>The saved record, or the game's record in memory when nothing has been saved yet.</summary>
+    public static SaveData SavedRecordOrInitial(GameTestWorld t) =>
+        File.Exists(t.File(General_Manager.FileName)) ? SavedRecord(t) : General_Manager.Instance?.SaveData ?? InitialSaveData.Create();
+}

@@ -1,0 +1,75 @@
+using Clinic.Game.Autoplay;
+using Clinic.Game.Data;
+using Clinic.Game.Level;
+
+namespace Clinic.Game.Tests.Autoplay;
+
+/// <summary>The built-in player plays the first patient on the shipped templates and assets, and names a step it cannot finish.</summary>
+public class Level0AutoplayTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePlayerFinishesLevel0AndTheRecordShowsIt(bool offline)
+    {
+        using var t = new GameTestWorld();
+        var player = AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions(), offline: offline);
+
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 240);
+
+        Assert.True(quit.ExitCode == 0 && quit.Reason == "autoplay finished level 0", quit.Reason + "\n" + AutoplayRig.LogText(t));
+        Assert.Equal(quit.Reason, player.Outcome);
+        var saved = AutoplayRig.SavedRecord(t);
+        var level0 = saved.gameLvl_Data[0];
+        Assert.Equal(level0.TotalStep, level0.StepCompleted);
+        Assert.Equal(0, level0.LvlPart); // a replay starts from the first part
+        Assert.False(saved.gameLvl_Data[1].isUnlocked); // false means playable
+        var closedParts = PartsOf(level: 0) - 1; // every part but the last pays when it closes
+        Assert.True(saved.totalCoins >= Level_Manager.PartReward * closedParts, $"{saved.totalCoins} coins");
+        Assert.Equal(1, saved.Currentlvl); // the completion panel's next button was pressed
+    }
+
+    [Fact]
+    public void APlayerThatMayNotPressTheCompletionButtonsStopsAtThePanel()
+    {
+        using var t = new GameTestWorld();
+        AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions { PressCompletionButtons = false });
+
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 240);
+
+        Assert.Equal(0, quit.ExitCode);
+        Assert.True(GameManager.Instance!.ui_manager!.complete_Canvas!.ActiveInHierarchy);
+        Assert.Equal(0, General_Manager.Instance!.SaveData.Currentlvl);
+    }
+
+    [Fact]
+    public void AStepWhoseToolIsMissingEndsThePlayWithCode1NamingLevelPartAndStep()
+    {
+        var assets = AutoplayRig.CopyOfShippedAssets();
+        try
+        {
+            // The sponge is taken out of the tray: the rubbing step can never begin.
+            var part0 = Path.Combine(assets, "Resources", "Lvl", "00.json");
+            var text = File.ReadAllText(part0);
+            var sponge = "\"name\": \"Sponge\",\n              \"transform\"";
+            Assert.Contains(sponge, text);
+            File.WriteAllText(part0, text.Replace(sponge, "\"name\": \"Sponge\",\n              \"active\": false,\n              \"transform\""));
+
+            using var t = new GameTestWorld();
+            AutoplayRig.Start(t, assets, level: 0, new AutoplayOptions { StepTimeLimitSeconds = 10 });
+
+            var quit = AutoplayRig.RunToQuit(t, maxSeconds: 60);
+
+            Assert.Equal(1, quit.ExitCode);
+            Assert.Equal("autoplay: level 0, part 0, step 2 (Step2_Sponge) not finished after 10 s", quit.Reason);
+            Assert.True(AutoplayRig.SavedRecordOrInitial(t).gameLvl_Data[1].isUnlocked); // level 1 stays locked
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    private static int PartsOf(int level) =>
+        Enumerable.Range(0, 10).Count(part => File.Exists(Path.Combine(AutoplayRig.ShippedAssets, "Resources", GameManager.LevelTemplatePath(level, part) + ".json")));
+}
