@@ -50,8 +50,20 @@ public class AdsController : Behaviour
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    /// <summary>A banner request.</summary>
-    public virtual bool ShowAd(AdType adType, int bannerPositionIndex) => false;
+    /// <summary>A banner request; routed at once.</summary>
+    public virtual bool ShowAd(AdType adType, int bannerPositionIndex) => AdmobShowAd(adType, bannerPositionIndex);
+
+    /// <summary>The routing step; no network holds an ad yet.</summary>
+    public virtual bool AdmobShowAd(AdType adType, int bannerPositionIndex) => false;
+
+    /// <summary>Hides the standard banner.</summary>
+    public virtual void HideBanner() { }
+
+    /// <summary>Hides the medium-rectangle banner.</summary>
+    public virtual void HideLargeBanner()
+    {
+        if (admobController is not null) admobController.isLargeBannerShowing = false;
+    }
 
     /// <summary>A full-screen request with its continuation; always answers false.</summary>
     public virtual bool ShowAd(AdNetwork adNetwork, AdType adType, OnAdSuccess? successCallBack)

@@ -33,6 +33,9 @@ public class Sounds_GP : Behaviour
     /// <summary>The fail sound.</summary>
     public virtual void PlayFailSound() { }
 
+    /// <summary>The gameplay screen's button click.</summary>
+    public virtual void GamePlayButtonClickSound() { }
+
     /// <summary>The coin count-up sound.</summary>
     public virtual void Coin_Anim_Sound() { }
 }

@@ -1,0 +1,56 @@
+using Clinic.Engine.UI;
+using Clinic.Game.Level;
+
+namespace Clinic.Game.Tests.Screen;
+
+public class GameplayScreenTests
+{
+    [Fact]
+    public void EveryButtonOfTheScreenIsBoundAndTheOpeningFadeClearsTheScreen()
+    {
+        using var s = ScreenPlay.Open();
+        var buttons = s.Ui.GetComponentsInChildren<Button>(includeInactive: true);
+        Assert.True(buttons.Length >= 12, $"only {buttons.Length} buttons");
+        var fade = s.Ui.Fade_Img!;
+        s.RunFor(0.3 + 1.0 + 0.1);
+        Assert.False(fade.GameObject.ActiveSelf);
+        Assert.Equal(0f, fade.Alpha);
+
+        // A binding is made (or fails, naming the method) when its button first wakes: wake them all.
+        foreach (var b in buttons)
+            for (var t = b.Transform; t is not null; t = t.Parent) t.GameObject.SetActive(true);
+        Assert.All(buttons, b => Assert.NotNull(b.GameObject.GetComponent<ClickCall>()));
+        Assert.All(buttons, b => Assert.Equal(1, b.OnClick.ListenerCount));
+    }
+
+    [Fact]
+    public void TheScreenStartsWithTheBannerAndTheProgressOfTheLevel()
+    {
+        using var s = ScreenPlay.Open(editRecord: r => r.totalCoins = 250);
+        Assert.Contains("BANNER 0", s.Ads.Requests);
+        Assert.True(s.Record.mainMenu_Tutorial);
+        Assert.Equal("0", s.Ui.Lvl_prog!.Value);
+        Assert.Equal("250", s.Screen("GamePlay/CoinsPill/Coins").GetComponent<Text>()!.Value);
+        Assert.True(s.T.World.Preferences.HasKey(GP_UI_Manager.LevelsCompletedKey));
+    }
+
+    [Fact]
+    public void TheWorkProgressBarFollowsTheMechanics()
+    {
+        using var s = ScreenPlay.Open();
+        var ui = s.Ui;
+        ui.FillProgressBar(0.6f);
+        Assert.Equal(0.6f, ui.filler!.FillAmount);
+        ui.FillProgressBarTween(0.4f, 1f); // going down starts from empty
+        Assert.Equal(0f, ui.filler.FillAmount);
+        s.RunFor(0.5);
+        Assert.InRange(ui.filler.FillAmount, 0.05f, 0.39f);
+        ui.ResetProgressBar(0.25f); // a direct set stops the tween
+        s.RunFor(1);
+        Assert.Equal(0.25f, ui.filler.FillAmount);
+        ui.FillProgressBarMULTI(0.1f);
+        Assert.Equal(0.1f, ui.filler.FillAmount);
+        ui.ResetProgressBar();
+        Assert.Equal(0f, ui.filler.FillAmount);
+    }
+}
