@@ -22,6 +22,12 @@ internal sealed class FakeAds : AdsController
 
     public override void HideBanner() => Requests.Add("hide banner");
 
+    public override void HideLargeBanner()
+    {
+        Requests.Add("hide large banner");
+        base.HideLargeBanner();
+    }
+
     public override bool ShowAd(AdNetwork adNetwork, AdType adType, OnAdSuccess? successCallBack)
     {
         Requests.Add(successCallBack is null ? $"{adType}" : $"{adType} then");

@@ -12,7 +12,8 @@ namespace Clinic.Game.Tests.Screen;
 /// <summary>
 /// The shipped gameplay scene on a fixture level, with a <see cref="FakeAds"/> facade made before the
 /// first scene (so the first scene's own facade stands down). Fixture levels 4 and 5 have two parts of
-/// one step each: the first part closes about a second after the level starts, the second finishes the level.
+/// one step each: the first part closes about a second after the level starts (under the opening fade),
+/// the second finishes the level; fixture level 0 waits for a tap at its second step.
 /// Buttons are pressed through the real pointer path at the centre of their rectangle.
 /// </summary>
 internal sealed class ScreenPlay : IDisposable
@@ -46,6 +47,7 @@ internal sealed class ScreenPlay : IDisposable
             ads.admobController = admob.AddComponent<AdmobController>();
         });
         var g = Gameplay.Open(t, level);
+        g.RunUntil(() => !g.Ui.Fade_Img!.GameObject.ActiveSelf, 3); // the opening fade takes the pointer until it ends
         return new ScreenPlay(t, ads, g);
     }
 
@@ -80,6 +82,9 @@ internal sealed class ScreenPlay : IDisposable
         Press("NextTaskBtn/Panel/Next");
         G.RunUntil(() => Ui.complete_Canvas!.ActiveInHierarchy, 6);
     }
+
+    /// <summary>The player record as stored in the data folder.</summary>
+    public SaveData SavedRecord() => RecordJson.Deserialize<SaveData>(File.ReadAllText(T.File(General_Manager.FileName)));
 
     public void Dispose() => T.Dispose();
 }
