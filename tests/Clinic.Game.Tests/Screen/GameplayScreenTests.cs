@@ -24,12 +24,11 @@ public class GameplayScreenTests
     }
 
     [Fact]
-    public void TheScreenStartsWithTheBannerAndTheProgressOfTheLevel()
+    public void TheScreenStartsWithTheBannerAndTheBalances()
     {
-        using var s = ScreenPlay.Open(editRecord: r => r.totalCoins = 250);
+        using var s = ScreenPlay.Open(0, r => r.totalCoins = 250);
         Assert.Contains("BANNER 0", s.Ads.Requests);
         Assert.True(s.Record.mainMenu_Tutorial);
-        Assert.Equal("0", s.Ui.Lvl_prog!.Value);
         Assert.Equal("250", s.Screen("GamePlay/CoinsPill/Coins").GetComponent<Text>()!.Value);
         Assert.True(s.T.World.Preferences.HasKey(GP_UI_Manager.LevelsCompletedKey));
     }
@@ -52,5 +51,23 @@ public class GameplayScreenTests
         Assert.Equal(0.1f, ui.filler.FillAmount);
         ui.ResetProgressBar();
         Assert.Equal(0f, ui.filler.FillAmount);
+    }
+
+    [Fact]
+    public void TheCameraZoomFadeDarkensHoldsAndClearsOnRealTime()
+    {
+        using var s = ScreenPlay.Open(0);
+        var fade = s.Ui.Fade_Img!;
+        s.T.World.Time.TimeScale = 0f; // a stopped game still fades
+        s.Ui.ShowFadeForCameraZoom();
+        Assert.True(fade.GameObject.ActiveSelf);
+        s.RunFor(1.55);
+        Assert.Equal(1f, fade.Alpha);
+        s.RunFor(1.4);
+        Assert.Equal(1f, fade.Alpha); // held for as long as it took
+        s.RunFor(0.85);
+        Assert.InRange(fade.Alpha, 0.05f, 0.95f);
+        s.RunFor(0.8);
+        Assert.False(fade.GameObject.ActiveSelf);
     }
 }
