@@ -70,4 +70,29 @@ public class GameplayScreenTests
         s.RunFor(0.8);
         Assert.False(fade.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("GamePlay")]
+    [InlineData("NextTaskBtn")]
+    [InlineData("Complete")]
+    [InlineData("Paused")]
+    [InlineData("ItemUnlock")]
+    [InlineData("Notification")]
+    public void APanelsButtonsAreOnScreenAndApart(string panel)
+    {
+        using var s = ScreenPlay.Open(0);
+        var root = s.Screen(panel);
+        root.SetActive(true);
+        var rects = root.GetComponentsInChildren<Button>().Select(b => (b.Name, Rect: ((RectTransform)b.Transform).Rect)).ToArray();
+        Assert.NotEmpty(rects);
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= 1920 && r.Y + r.Height <= 1080, $"{name} is off screen at {r}");
+            Assert.True(r.Width >= 100 && r.Height >= 100, $"{name} is too small to tap: {r}");
+        }
+        foreach (var (a, ra) in rects)
+        foreach (var (b, rb) in rects)
+            if (string.CompareOrdinal(a, b) < 0)
+                Assert.False(ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width && ra.Y < rb.Y + rb.Height && rb.Y < ra.Y + ra.Height, $"{a} overlaps {b}");
+    }
 }
