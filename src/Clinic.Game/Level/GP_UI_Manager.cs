@@ -20,7 +20,7 @@ namespace Clinic.Game.Level;
 /// Every ad request first asks the facade whether the network is reachable; without a facade or a
 /// network the flows go on without ads and rewarded offers say that no video is available.
 /// </summary>
-public class GP_UI_Manager : Behaviour
+public class GP_UI_Manager : Behaviour, Ads.IAdBlackCover
 {
     public const string LevelsCompletedKey = "LevelsCompleted";
 
@@ -78,6 +78,10 @@ public class GP_UI_Manager : Behaviour
 
     /// <summary>Asks the ad controllers to show <see cref="blackBG"/> when the next interstitial opens.</summary>
     public bool showBlackBG;
+
+    // The ad controllers show the black cover behind an interstitial when the screen asked for it.
+    bool Ads.IAdBlackCover.showBlackBG { get => showBlackBG; set => showBlackBG = value; }
+    GameObject? Ads.IAdBlackCover.blackBG => blackBG;
 
     /// <summary>The completion panel's bonus arrow.</summary>
     public GameObject? RewardX;
