@@ -1,6 +1,6 @@
 namespace Clinic.Game.Ads;
 
-public sealed partial class AdsController
+public partial class AdsController
 {
     private int _requestSerial;
     private AdRequestTicket _pendingTicket;
@@ -17,14 +17,14 @@ public sealed partial class AdsController
     public AdRequestTicket RoutingTicket => _routingTicket;
 
     /// <summary>Routes a banner (or any type) at once; no pre-roll, the pending callback is left alone.</summary>
-    public bool ShowAd(AdType adType, int bannerPositionIndex) => AdmobShowAd(adType, bannerPositionIndex);
+    public virtual bool ShowAd(AdType adType, int bannerPositionIndex) => AdmobShowAd(adType, bannerPositionIndex);
 
     /// <summary>
     /// Asks for a full-screen ad with a completion callback, which replaces any callback still
     /// pending. Interstitials always end in success, so their continuation runs once; a rewarded
     /// callback runs only when the reward is earned. Always returns false.
     /// </summary>
-    public bool ShowAd(AdNetwork adNetwork, AdType adType, OnAdSuccess? successCallBack)
+    public virtual bool ShowAd(AdNetwork adNetwork, AdType adType, OnAdSuccess? successCallBack)
     {
         _pendingTicket = new AdRequestTicket(++_requestSerial);
         onAdSuccess = successCallBack;
@@ -52,7 +52,7 @@ public sealed partial class AdsController
     /// The routing step for an ad nobody waits on through a request (banners, the start-up
     /// interstitial): AdMob first, then Bigo, then ironSource.
     /// </summary>
-    public bool AdmobShowAd(AdType adType, int bannerPositionIndex) => Route(adType, bannerPositionIndex, AdRequestTicket.None);
+    public virtual bool AdmobShowAd(AdType adType, int bannerPositionIndex) => Route(adType, bannerPositionIndex, AdRequestTicket.None);
 
     /// <summary>The routing step for the request <paramref name="ticket"/>, whose result will carry that ticket.</summary>
     internal bool Route(AdType adType, int bannerPositionIndex, AdRequestTicket ticket)

@@ -4,7 +4,7 @@ using Clinic.Game.Platform;
 
 namespace Clinic.Game.Ads;
 
-public sealed partial class AdsController
+public partial class AdsController
 {
     /// <summary>Preference key counting start-ups after the menu tutorial (read by the menu's review prompt).</summary>
     public const string UserLoggedKey = "UserLogged";

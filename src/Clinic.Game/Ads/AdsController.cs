@@ -10,7 +10,7 @@ namespace Clinic.Game.Ads;
 /// (AdMob, then Bigo Ads, then ironSource; banners from AdMob only) and owns the one pending
 /// success callback, which only the result of the request that registered it can run.
 /// </summary>
-public sealed partial class AdsController : Behaviour
+public partial class AdsController : Behaviour
 {
     /// <summary>Frame rate the game runs at outside the gameplay scene.</summary>
     public const int DefaultFrameRate = 30;
@@ -106,10 +106,10 @@ public sealed partial class AdsController : Behaviour
     }
 
     /// <summary>Hides the standard banner.</summary>
-    public void HideBanner() => Admob.HideBannerAd(false);
+    public virtual void HideBanner() => Admob.HideBannerAd(false);
 
     /// <summary>Hides the medium-rectangle banner and forgets that it should be visible.</summary>
-    public void HideLargeBanner()
+    public virtual void HideLargeBanner()
     {
         Admob.LargeBannerView?.Hide();
         Admob.isLargeBannerShowing = false;

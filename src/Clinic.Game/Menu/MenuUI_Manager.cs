@@ -1,18 +1,23 @@
 using System.Globalization;
 using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
+using Clinic.Engine.Tweening;
 using Clinic.Engine.UI;
+using Clinic.Game.Ads;
 using Clinic.Game.Data;
 
 namespace Clinic.Game.Menu;
 
 /// <summary>
 /// Owner of the two currencies and of the notification popup; every coin and gem passes through here.
-/// For now only the currency operations and the popup on a given canvas; the menu's panels come with
-/// the main menu.
+/// The gameplay scene has its own instance holding the gameplay counters and popup, so the same calls
+/// work in both scenes. The menu's panels come with the main menu.
 /// </summary>
 public class MenuUI_Manager : Behaviour
 {
+    /// <summary>Seconds of the popup's bounce into view.</summary>
+    public const float PopupBounceSeconds = 0.5f;
+
     /// <summary>The controller that became active last.</summary>
     public static MenuUI_Manager? instance;
 
@@ -20,8 +25,17 @@ public class MenuUI_Manager : Behaviour
     public Text? totalCoins_text;
     public Text? Gems_txt;
 
-    /// <summary>Notification pictures by slot.</summary>
+    /// <summary>The shared notification popup: its canvas, the box that pops in, its message and its picture.</summary>
+    public GameObject? notification_Canvas;
+    public Transform? notification_popup;
+    public Text? notificationTxt;
+    public Image? Notification_Image;
+
+    /// <summary>Notification pictures by slot (<see cref="NotificationSlot"/>).</summary>
     public Sprite?[] Placement_Notification_Image = [];
+
+    /// <summary>The panel stack; its first entry is the screen at the bottom.</summary>
+    public List<GameObject> temp = new();
 
     /// <summary>Once true, closing a notification no longer brings the standard banner back.</summary>
     public bool LargeBanner;
@@ -29,7 +43,12 @@ public class MenuUI_Manager : Behaviour
     /// <summary>One-shot: the next notification close hides the large banner.</summary>
     public bool LBClose;
 
-    protected override void OnEnable() => instance = this;
+    protected override void OnEnable()
+    {
+        instance = this;
+        UpdateCoins();
+        UpdateGems();
+    }
 
     protected override void OnDestroy()
     {
@@ -41,6 +60,20 @@ public class MenuUI_Manager : Behaviour
         if (Record is not { } r) return;
         r.totalCoins += amount;
         UpdateCoins();
+    }
+
+    /// <summary>Credits coins through the live controller; in a scene without one, straight into the record, which is saved.</summary>
+    public static void CreditCoins(int amount)
+    {
+        if (instance is { IsDestroyed: false } menu)
+        {
+            menu.AddCoins(amount);
+        }
+        else if (General_Manager.Instance is { } owner)
+        {
+            owner.SaveData.totalCoins += amount;
+            owner.SaveDataToJson();
+        }
     }
 
     public void DeductCoins(int amount)
@@ -79,16 +112,42 @@ public class MenuUI_Manager : Behaviour
         if (Gems_txt is not null) Gems_txt.Value = r.TotalGems.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Shows a notification popup made of the given parts, with a message and a picture.</summary>
+    /// <summary>Shows the shared popup with a message and a picture.</summary>
+    public void ShowNotificationPanal(string msg, Sprite? imgplacvement) =>
+        ShowNotificationPanal(notification_Canvas, notification_popup, notificationTxt, Notification_Image, msg, imgplacvement);
+
+    /// <summary>
+    /// Shows a popup made of the given parts: the box bounces in from nothing (on real time, so a
+    /// stopped game still shows it), the message and picture are set, and online a large banner joins it.
+    /// </summary>
     public void ShowNotificationPanal(GameObject? canvas, Transform? popup, Text? text, Image? image, string msg, Sprite? imgplacvement)
     {
         canvas?.SetActive(true);
+        if (popup is not null)
+        {
+            popup.DOKill();
+            popup.LocalScale = System.Numerics.Vector3.Zero;
+            popup.DOScale(1f, PopupBounceSeconds).SetEase(Ease.OutBounce).SetUpdate(true);
+        }
         if (text is not null) text.Value = msg;
         if (image is not null) image.Sprite = imgplacvement;
+        if (AdsController.instance is { IsInternetConnection: true } ads) ads.ShowAd(AdType.LargeBanner, 0);
     }
 
-    /// <summary>Hides a notification canvas.</summary>
-    public void CloseNotification(GameObject? canvas) => canvas?.SetActive(false);
+    /// <summary>Hides a notification canvas (the shared one when none is given) and restores the banners.</summary>
+    public void CloseNotification(GameObject? canvas)
+    {
+        (canvas ?? notification_Canvas)?.SetActive(false);
+        var ads = AdsController.instance;
+        if (!LargeBanner && ads is { IsInternetConnection: true })
+            ads.ShowAd(AdType.BANNER, ads.admobController?.selectedAdPosition_Banner ?? 0);
+        if (!LBClose) return;
+        LBClose = false;
+        ads?.HideLargeBanner();
+    }
+
+    /// <summary>Closes the shared popup; bound to its close button.</summary>
+    public void CloseNotificationCanvas() => CloseNotification(null);
 
     private static SaveData? Record => General_Manager.Instance?.SaveData;
 }

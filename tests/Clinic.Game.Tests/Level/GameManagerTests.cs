@@ -85,12 +85,12 @@ public class GameManagerTests
     {
         using var t = new GameTestWorld();
         var record = Gameplay.FixtureRecord();
-        record.gameLvl_Data[4].LvlPart = 0;
+        record.gameLvl_Data[3].LvlPart = 0;
         Gameplay.WriteRecord(t, record);
         t.World.RethrowExceptions = true;
-        var g = Gameplay.Open(t, level: 4);
+        var g = Gameplay.Open(t, level: 3);
         Assert.Null(g.Game.current_Level);
-        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("level 4, part 0") && e.Message.Contains("Lvl/40"));
+        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("level 3, part 0") && e.Message.Contains("Lvl/30"));
     }
 }
 
