@@ -129,7 +129,8 @@ public static class HostStartup
         world.Resources.RootFolder = assets.PathOf("Resources");
         IGameFactory factory = options.TestPattern || game is null ? new FixtureScene() : game;
         factory.Configure(world, options, assets.Root);
-        var hosted = new EngineHostedGame(world, renderer);
+        // With --autoplay the game's own player holds the pointer; the window's mouse would fight it.
+        var hosted = new EngineHostedGame(world, renderer) { FeedsMouse = !options.Autoplay };
 
         var loop = new HostLoop(window, hosted, signals, log) { FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync };
         if (options.NoVsync)

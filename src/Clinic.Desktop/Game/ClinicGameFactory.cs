@@ -2,6 +2,7 @@ using Clinic.Desktop.Hosting;
 using Clinic.Desktop.Options;
 using Clinic.Engine.Core;
 using Clinic.Game;
+using Clinic.Game.Autoplay;
 using Clinic.Game.Platform;
 
 namespace Clinic.Desktop.Game;
@@ -46,6 +47,7 @@ public sealed class ClinicGameFactory : IGameFactory
         {
             throw new FormatException($"--scene/--level: {e.Message.Split(" (Parameter")[0]}", e);
         }
+        if (options.Autoplay) AutoPlayer.Attach(world, new AutoplayOptions());
     }
 
     /// <summary>The build index of <c>--scene</c>, given as a number or a scene name.</summary>

@@ -26,11 +26,14 @@ public sealed class EngineHostedGame : IHostedGame
 
     public World World { get; }
 
+    /// <summary>The window's mouse is the game's pointer (off while the built-in player plays).</summary>
+    public bool FeedsMouse { get; init; } = true;
+
     public int TargetFrameRate => World.TargetFrameRate;
 
     public void Frame(in HostFrame frame)
     {
-        _pointer.Feed(World.Input, frame.Pointer);
+        if (FeedsMouse) _pointer.Feed(World.Input, frame.Pointer);
         _keyboard.Deliver(World.UiEvents);
         World.Frame();
         var list = DrawListBuilder.Build(World, EngineView.Of(World));

@@ -96,9 +96,17 @@ public sealed class AutoPlayer : Behaviour
             if (now >= _nextTap) Tap(close, now);
             return;
         }
+        if (ui?.notification_Canvas is { ActiveInHierarchy: true } notice)
+        {
+            // A message (a video not available, a reward paid): read it, then close it.
+            EndRun();
+            Enter(notice, "the notification");
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && OnlyButton(notice) is { } ok) Tap(ok, now);
+            return;
+        }
         if (ui?.complete_Canvas is { ActiveInHierarchy: true } complete)
         {
-            Completion(complete, now);
+            Completion(complete, ui.levelCompleteBTn, now);
             return;
         }
         if (ui is { isGameCompleted: true })
@@ -145,7 +153,7 @@ public sealed class AutoPlayer : Behaviour
         CheckTime(now);
     }
 
-    private void Completion(GameObject complete, double now)
+    private void Completion(GameObject complete, Button? bonusButton, double now)
     {
         EndRun();
         Enter(complete, "the completion panel");
@@ -156,7 +164,7 @@ public sealed class AutoPlayer : Behaviour
         }
         if (now - _phaseStart < ReadSeconds || now < _nextTap || _nextLevelPressed) return;
         var buttons = complete.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
-        var bonus = buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
+        var bonus = bonusButton is not null && buttons.Contains(bonusButton) ? bonusButton : buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
         var next = buttons.FirstOrDefault(b => Named(b, "next", "continue")) ?? (buttons.Count == 1 ? buttons[0] : null);
         if (!_bonusPressed && bonus is not null && !ReferenceEquals(bonus, next))
         {
@@ -186,6 +194,9 @@ public sealed class AutoPlayer : Behaviour
         var buttons = panel.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
         return (buttons.FirstOrDefault(b => Named(b, "next")) ?? (buttons.Count == 1 ? buttons[0] : null))?.GameObject;
     }
+
+    private static GameObject? OnlyButton(GameObject panel) =>
+        panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.IsInteractable())?.GameObject;
 
     private GameObject? OpenTestAd()
     {
@@ -258,6 +269,7 @@ public sealed class AutoPlayer : Behaviour
         _phaseName = name;
         _phaseStart = Time.UnscaledTime;
         _nextTap = 0;
+        World.Log.Info($"autoplay: level {Level()}, part {_partNumber}, {name} at {_phaseStart.ToString("0.00", CultureInfo.InvariantCulture)} s");
     }
 
     private void CheckTime(double now)
