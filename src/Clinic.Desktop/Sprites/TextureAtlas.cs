@@ -16,6 +16,9 @@ public sealed class TextureAtlas : IHostService, IDisposable
     public const int PageSize = 2048;
     private const int MaxPages = 4;
 
+    /// <summary>Pixels kept free around every sprite on a page.</summary>
+    public const int Padding = 2;
+
     private readonly SvgRasterizer _rasterizer;
     private readonly Log _log;
     private readonly List<Page> _pages = new();
@@ -114,12 +117,19 @@ public sealed class TextureAtlas : IHostService, IDisposable
         }
         if (_pages.Count >= MaxPages)
             _repackRequested = true;
-        // A sprite larger than a page gets a page of its own size.
-        var page = NewPage(Math.Max(PageSize, width + 2), Math.Max(PageSize, height + 2));
+        var (pageWidth, pageHeight) = PageSizeFor(width, height);
+        var page = NewPage(pageWidth, pageHeight);
         if (!page.Packer.TryPack(width, height, out var rect))
             throw new InvalidOperationException($"A {width}x{height} sprite does not fit an empty atlas page");
         return (page, rect);
     }
+
+    /// <summary>
+    /// The size of a fresh page for a sprite: the usual page, or for a sprite larger than that (a
+    /// background drawn zoomed in) a page of its own size with the padding on both sides.
+    /// </summary>
+    public static (int Width, int Height) PageSizeFor(int width, int height) =>
+        (Math.Max(PageSize, width + 2 * Padding), Math.Max(PageSize, height + 2 * Padding));
 
     private Page NewPage(int width, int height)
     {
@@ -127,7 +137,7 @@ public sealed class TextureAtlas : IHostService, IDisposable
         var texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        var page = new Page(texture, new ShelfPacker(width, height, padding: 2));
+        var page = new Page(texture, new ShelfPacker(width, height, Padding));
         _pages.Add(page);
         return page;
     }

@@ -222,9 +222,10 @@ public sealed class AutoPlayer : Behaviour
         return fallbacks[0];
     }
 
+    /// <summary>Taps a screen element where it can be seen: a point of it that nothing else covers.</summary>
     private void Tap(GameObject element, double now)
     {
-        if (element.Transform is RectTransform rect) TapAt(ScreenPoints.OfElement(rect), now);
+        if (element.Transform is RectTransform rect && ScreenPoints.VisiblePoint(World, rect) is { } at) TapAt(at, now);
     }
 
     private void TapAt(Vector2 screen, double now)

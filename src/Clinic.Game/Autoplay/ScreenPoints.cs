@@ -40,4 +40,25 @@ internal static class ScreenPoints
         }
         return null;
     }
+
+    /// <summary>A point of a screen element where a tap reaches it (the topmost target there is the element or inside it), or null.</summary>
+    public static Vector2? VisiblePoint(World world, RectTransform element)
+    {
+        var r = element.Rect;
+        var scale = element.RootCanvas?.CurrentScaleFactor ?? 1f;
+        ReadOnlySpan<Vector2> spots = [new(0f, 0f), new(0.3f, 0f), new(-0.3f, 0f), new(0f, -0.3f), new(0f, 0.3f), new(0.35f, -0.35f), new(-0.35f, -0.35f), new(0.35f, 0.35f), new(-0.35f, 0.35f)];
+        foreach (var s in spots)
+        {
+            var p = (r.Center + s * r.Size) * scale;
+            if (world.UiEvents.Raycast(p) is { } hit && IsUnder(hit.Transform, element)) return p;
+        }
+        return null;
+    }
+
+    public static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, ancestor)) return true;
+        return false;
+    }
 }

@@ -87,7 +87,7 @@ internal static class StepOffer
             if (!ToolPlan.IsUsable(tool) || tool._collider is null) continue;
             var d = (tool._collider.WorldCenter - target.WorldCenter).LengthSquared();
             // A tool inside the step counts as nearer than any other.
-            if (IsUnder(tool.Transform, step.Transform)) d -= 1e6f;
+            if (ScreenPoints.IsUnder(tool.Transform, step.Transform)) d -= 1e6f;
             if (d < best)
             {
                 best = d;
@@ -123,13 +123,6 @@ internal static class StepOffer
         foreach (var c in step.GetComponentsInChildren<T>()) yield return c;
         if (ReferenceEquals(scope, step)) yield break;
         foreach (var c in scope.GetComponentsInChildren<T>())
-            if (!IsUnder(c.Transform, step.Transform)) yield return c;
-    }
-
-    private static bool IsUnder(Transform t, Transform ancestor)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-            if (ReferenceEquals(p, ancestor)) return true;
-        return false;
+            if (!ScreenPoints.IsUnder(c.Transform, step.Transform)) yield return c;
     }
 }

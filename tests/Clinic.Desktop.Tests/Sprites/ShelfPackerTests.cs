@@ -65,4 +65,17 @@ public class ShelfPackerTests
         Assert.True(packer.TryPack(128, 128, out var rect));
         Assert.Equal(new PackedRect(0, 0, 128, 128), rect);
     }
+
+    [Theory]
+    [InlineData(2117, 1190)]
+    [InlineData(3000, 3000)]
+    [InlineData(2048, 10)]
+    public void A_sprite_larger_than_a_page_fits_the_page_made_for_it(int width, int height)
+    {
+        var (pageWidth, pageHeight) = TextureAtlas.PageSizeFor(width, height);
+        var packer = new ShelfPacker(pageWidth, pageHeight, TextureAtlas.Padding);
+
+        Assert.True(packer.TryPack(width, height, out var rect));
+        Assert.True(rect.X >= TextureAtlas.Padding && rect.Right + TextureAtlas.Padding <= pageWidth);
+    }
 }

@@ -20,7 +20,7 @@ internal sealed class Gameplay
     public static readonly Vector2 OpenSpot = new(960, 420);
 
     /// <summary>The next-part button of the step-reward panel.</summary>
-    public static readonly Vector2 NextButton = new(960, 740);
+    public static readonly Vector2 NextButton = new(1180, 480);
 
     public GameTestWorld T { get; }
     public DeviceInfo Device { get; }
