@@ -90,10 +90,11 @@ public sealed class AutoPlayer : Behaviour
             Enter("the intro", "intro");
             return;
         }
-        if (OpenTestAd() is { } close)
+        if (OpenTestAd(out var close))
         {
-            Enter(close, "a test ad");
-            if (now >= _nextTap) Tap(close, now);
+            EndRun();
+            Enter("a test ad", "a test ad");
+            if (close is not null && now >= _nextTap) Tap(close, now);
             return;
         }
         if (ui?.notification_Canvas is { ActiveInHierarchy: true } notice)
@@ -198,13 +199,20 @@ public sealed class AutoPlayer : Behaviour
     private static GameObject? OnlyButton(GameObject panel) =>
         panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.IsInteractable())?.GameObject;
 
-    private GameObject? OpenTestAd()
+    /// <summary>A test ad is open; <paramref name="close"/> is its close button once the ad has run its countdown.</summary>
+    private bool OpenTestAd(out GameObject? close)
     {
+        close = null;
         foreach (var root in World.RootObjects)
             foreach (var overlay in root.GetComponentsInChildren<TestAdOverlay>())
-                if (overlay.IsOpen && overlay.CloseButton is { } close && close.GameObject.ActiveInHierarchy && close.IsInteractable())
-                    return close.GameObject;
-        return null;
+            {
+                if (!overlay.IsOpen) continue;
+                // A player watches the ad to the end of its countdown (a rewarded one pays only then), then closes it.
+                if (overlay.CountdownBar.FillAmount >= 1f && overlay.CloseButton is { } button && button.GameObject.ActiveInHierarchy && button.IsInteractable())
+                    close = button.GameObject;
+                return true;
+            }
+        return false;
     }
 
     /// <summary>Where to tap for a step that wants a tap: the guide hand's fingertip when it shows, else the middle of the play area.</summary>
