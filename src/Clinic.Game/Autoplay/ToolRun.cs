@@ -114,16 +114,17 @@ internal sealed class ToolRun
     /// <summary>Where the contact point should be relative to the spot's centre at this moment of the work.</summary>
     private Vector2 WorkOffset(DragDriection direction)
     {
-        var half = ScreenPoints.HalfExtents(Plan.Spot) * 0.55f;
+        // Strokes stay well inside the spot, so the tool keeps touching it; rubbing anywhere covers most of it.
+        var half = ScreenPoints.HalfExtents(Plan.Spot);
         var t = _workTime;
         switch (direction)
         {
-            case DragDriection.Up: return new Vector2(0f, Stroke(t) * half.Y);
-            case DragDriection.Down: return new Vector2(0f, -Stroke(t) * half.Y);
-            case DragDriection.Right: return new Vector2(Stroke(t) * half.X, 0f);
-            case DragDriection.Left: return new Vector2(-Stroke(t) * half.X, 0f);
+            case DragDriection.Up: return new Vector2(0f, Stroke(t) * half.Y * 0.55f);
+            case DragDriection.Down: return new Vector2(0f, -Stroke(t) * half.Y * 0.55f);
+            case DragDriection.Right: return new Vector2(Stroke(t) * half.X * 0.55f, 0f);
+            case DragDriection.Left: return new Vector2(-Stroke(t) * half.X * 0.55f, 0f);
             default:
-                return new Vector2(half.X * MathF.Sin(t * MathF.Tau / 1.3f), half.Y * MathF.Sin(t * MathF.Tau / 0.83f));
+                return new Vector2(half.X * 0.8f * MathF.Sin(t * MathF.Tau / 1.3f), half.Y * 0.8f * MathF.Sin(t * MathF.Tau / 0.83f));
         }
     }
 
