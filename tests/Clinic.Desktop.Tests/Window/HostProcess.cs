@@ -7,7 +7,8 @@ namespace Clinic.Desktop.Tests.Window;
 /// <summary>The built desktop host run as a separate process, as a player would start it.</summary>
 internal sealed class HostProcess : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
+    private readonly TimeSpan Timeout;
     private readonly Process _process;
     private readonly StringBuilder _output = new();
     private readonly StringBuilder _error = new();
@@ -15,8 +16,9 @@ internal sealed class HostProcess : IDisposable
 
     private readonly DirectoryInfo? _dataDir;
 
-    private HostProcess(IReadOnlyList<string> args)
+    private HostProcess(IReadOnlyList<string> args, TimeSpan? timeout = null)
     {
+        Timeout = timeout ?? DefaultTimeout;
         // Each run gets a data folder of its own unless the test names one: runs in parallel would
         // otherwise meet at the player's folder and its lock.
         if (!args.Contains("--data-dir"))
@@ -55,9 +57,12 @@ internal sealed class HostProcess : IDisposable
     public static HostProcess Start(params string[] args) => new(args);
 
     /// <summary>Runs the host to its end and returns its exit code.</summary>
-    public static (int ExitCode, string Output, string Error) Run(params string[] args)
+    public static (int ExitCode, string Output, string Error) Run(params string[] args) => RunWithin(DefaultTimeout, args);
+
+    /// <summary>Runs the host to its end, allowing it <paramref name="timeout"/> (a whole level takes a while).</summary>
+    public static (int ExitCode, string Output, string Error) RunWithin(TimeSpan timeout, params string[] args)
     {
-        using var host = Start(args);
+        using var host = new HostProcess(args, timeout);
         var code = host.WaitForExit();
         return (code, host.Output, host.Error);
     }
