@@ -47,7 +47,7 @@ public sealed class VideoFrameImage : Behaviour
         {
             return Resources.LoadAsset<Sprite>(path);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or FormatException)
         {
             World.Log.Error($"Video frames on {GameObject.Path}: frame \"{path}\" cannot be shown: {e.Message}");
             return null;
