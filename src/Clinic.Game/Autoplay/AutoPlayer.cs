@@ -4,6 +4,7 @@ using Clinic.Engine.Core;
 using Clinic.Engine.UI;
 using Clinic.Game.Data;
 using Clinic.Game.Level;
+using Clinic.Game.Menu;
 using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Autoplay;
@@ -74,7 +75,10 @@ public sealed class AutoPlayer : Behaviour
         var game = GameManager.Instance;
         if (game is null || game.IsDestroyed)
         {
-            Enter("the gameplay scene", "opening");
+            Enter("the gameplay scene", "the opening of the gameplay scene");
+            // Started on the menu: its play button opens the current level.
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && World.FindObjectOfType<OpenLevelButton>() is { button: { } play } && play.IsInteractable())
+                Tap(play.GameObject, now);
             return;
         }
         if (_played is not null && !ReferenceEquals(_played, game))
@@ -87,7 +91,7 @@ public sealed class AutoPlayer : Behaviour
         var ui = game.ui_manager;
         if (game.itemFromResource is not null)
         {
-            Enter("the intro", "intro");
+            Enter("the intro", "the intro");
             return;
         }
         if (OpenTestAd(out var close))
@@ -112,7 +116,7 @@ public sealed class AutoPlayer : Behaviour
         }
         if (ui is { isGameCompleted: true })
         {
-            Enter("the completion", "completion");
+            Enter("the completion", "the completion");
             return;
         }
         if (ui?.NextTaskBtn is { ActiveInHierarchy: true } panel)

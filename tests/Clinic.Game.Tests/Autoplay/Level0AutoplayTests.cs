@@ -30,6 +30,18 @@ public class Level0AutoplayTests
     }
 
     [Fact]
+    public void StartedOnTheMenuThePlayerPressesPlayAndFinishesTheLevel()
+    {
+        using var t = new GameTestWorld();
+        AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: null, new AutoplayOptions(), offline: true);
+
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 240);
+
+        Assert.True(quit.ExitCode == 0, quit.Reason + "\n" + AutoplayRig.LogText(t));
+        Assert.Contains(t.LogSink.Entries, e => e.Message.Contains("level 0, part 1, step 4 (Step8_Sparkle)"));
+    }
+
+    [Fact]
     public void APlayerThatMayNotPressTheCompletionButtonsStopsAtThePanel()
     {
         using var t = new GameTestWorld();
