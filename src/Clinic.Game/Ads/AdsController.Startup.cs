@@ -69,14 +69,15 @@ public partial class AdsController
     private IEnumerator<Wait> WaitLoding()
     {
         yield return Wait.Seconds(3.95f);
+        // A start option (a chosen scene or level) may have left the first scene already: the
+        // start-up sequence then neither shows its interstitial over the level nor hands over.
+        if (World.Scenes.ActiveSceneIndex != ClinicGame.StartScene) yield break;
         if (StartupInterstitialWanted)
         {
             if (splashBlackBG is { IsDestroyed: false }) splashBlackBG.SetActive(true);
             AdmobShowAd(AdType.INTERSTITIAL, 0);
         }
         yield return Wait.Seconds(0.2f);
-        // A start option (a chosen scene or level) may have left the first scene already; the
-        // start-up sequence hands over only from the first scene, never away from a level in play.
-        if (World.Scenes.ActiveSceneIndex == ClinicGame.StartScene) World.Scenes.LoadScene(MenuSceneName);
+        World.Scenes.LoadScene(MenuSceneName);
     }
 }

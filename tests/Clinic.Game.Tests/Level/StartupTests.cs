@@ -51,6 +51,18 @@ public class StartupTests
     }
 
     [Fact]
+    public void AStartOnALevelIsNotInterruptedByTheStartUpSequence()
+    {
+        using var t = new GameTestWorld();
+        Gameplay.WriteRecord(t, Gameplay.FixtureRecord());
+        var g = Gameplay.Open(t, level: 0, ads: "fill=always,latency=0");
+        g.RunFor(15); // past the start-up sequence's interstitial and menu hand-over (about 12.3 s)
+        Assert.Equal("GamePlay", t.World.Scenes.ActiveSceneName);
+        var overlay = t.World.FindObjectOfType<global::Clinic.Game.Platform.AdSimulation.TestAdOverlay>(includeInactive: true);
+        Assert.False(overlay?.IsOpen ?? false);
+    }
+
+    [Fact]
     public void AStartOnASceneOpensItAfterTheManagersExist()
     {
         using var t = new GameTestWorld();
