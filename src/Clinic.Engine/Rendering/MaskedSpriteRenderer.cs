@@ -36,11 +36,12 @@ public sealed class MaskedSpriteRenderer : SpriteRenderer
             worldRadius / scaleX * mask.Width, worldRadius / scaleY * mask.Height);
     }
 
-    private protected override void Decorate(ref DrawCommand command)
+    private protected override void Decorate(DrawList list, ref DrawCommand command)
     {
         if (PaintMask is null) return;
         command.Kind = DrawKind.MaskedSprite;
-        command.PaintMask = PaintMask;
-        command.PaintMaskReveal = Reveal;
+        ref var d = ref list.DetailsFor(ref command);
+        d.PaintMask = PaintMask;
+        d.PaintMaskReveal = Reveal;
     }
 }

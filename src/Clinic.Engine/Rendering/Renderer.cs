@@ -44,7 +44,7 @@ public abstract class Renderer : Behaviour
     /// <summary>The object's world matrix reduced to the 2D plane.</summary>
     internal static Matrix3x2 WorldMatrix2D(Transform t)
     {
-        var m = t.LocalToWorldMatrix;
+        ref readonly var m = ref t.WorldMatrix;
         return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }
 
