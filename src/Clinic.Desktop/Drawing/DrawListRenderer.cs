@@ -131,7 +131,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (!SetClip(list, c))
+            if ((c.HasClip || _clipped) && !SetClip(list, c))
                 continue;
             var world = c.Space == DrawSpace.World;
             var m = world ? c.Transform * toScreen : c.Transform;
@@ -174,9 +174,16 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         if (c.Texture is null)
             return;
         var quad = new MappedQuad(m, c.Local, world);
-        if (Region(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale) is not { } region)
+        if (!TryRegion(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale, out var region))
             return;
         var color = Convert(c.Color);
+        if (c.Kind == DrawKind.Sprite && (c.MaskInteraction == SpriteMaskInteraction.None || c.SpriteMasks == 0))
+        {
+            // The common case: no paint mask, no sprite-mask layer, so no shader and no details to read.
+            UseShader(masked: false);
+            QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
+            return;
+        }
         ref readonly var details = ref list.DetailsOf(c);
         var paint = c.Kind == DrawKind.MaskedSprite ? details.PaintMask : null;
         var layered = c.MaskInteraction != SpriteMaskInteraction.None && c.SpriteMasks != 0;
@@ -249,15 +256,25 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private AtlasRegion? Region(string path, in Matrix3x2 m, Rect local) =>
         Region(path, new Vector2(new Vector2(m.M11, m.M12).Length() * local.Width, new Vector2(m.M21, m.M22).Length() * local.Height) * _box.Scale);
 
-    private AtlasRegion? Region(string path, Vector2 drawn)
+    private AtlasRegion? Region(string path, Vector2 drawn) => TryRegion(path, drawn, out var region) ? region : null;
+
+    /// <summary>Runs of one sprite at one raster size (the usual case) reuse the last region without a lookup.</summary>
+    private bool TryRegion(string path, Vector2 drawn, out AtlasRegion region)
     {
         if (ReferenceEquals(path, _lastPath) && RasterSizePolicy.Serves((int)_lastRegion.Source.Width, (int)_lastRegion.Source.Height, drawn.X, drawn.Y))
-            return _lastRegion;
-        if (_files.FileOf(path) is not { } file || _atlas.Get(file, drawn) is not { } region)
-            return null;
+        {
+            region = _lastRegion;
+            return true;
+        }
+        if (_files.FileOf(path) is not { } file || _atlas.Get(file, drawn) is not { } found)
+        {
+            region = default;
+            return false;
+        }
         _lastPath = path;
-        _lastRegion = region;
-        return region;
+        _lastRegion = found;
+        region = found;
+        return true;
     }
 
     /// <summary>The colour in raylib's bytes; runs of one colour (the usual case) convert once.</summary>

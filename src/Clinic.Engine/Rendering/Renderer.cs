@@ -34,9 +34,11 @@ public abstract class Renderer : Behaviour
 
     internal static long MakeSortKey(int layer, int order) => ((long)layer << 32) | (uint)(order ^ int.MinValue);
 
-    protected internal override void OnEnable() => World.Renderers.Add(this);
+    // Sealed: the registry holds exactly the renderers the lifecycle has enabled, so building the list
+    // needs no look at the object's activation.
+    protected internal sealed override void OnEnable() => World.Renderers.Add(this);
 
-    protected internal override void OnDisable() => World.Renderers.Remove(this);
+    protected internal sealed override void OnDisable() => World.Renderers.Remove(this);
 
     /// <summary>Appends this renderer's commands; called in draw order while the list is built.</summary>
     internal abstract void Emit(DrawList list);
