@@ -72,11 +72,16 @@ public sealed class DrawList
 
     internal ref DrawCommand Add()
     {
-        if (_count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        if (_count == _commands.Length) Grow();
         ref var c = ref _commands[_count++];
         c = default;
         return ref c;
     }
+
+    /// <summary>The command added last, for a renderer to add to what its base class wrote.</summary>
+    internal ref DrawCommand Last => ref _commands[_count - 1];
+
+    private void Grow() => Array.Resize(ref _commands, _commands.Length * 2);
 
     /// <summary>The details of a command just added, cleared on first use; the command keeps where they are.</summary>
     internal ref DrawDetails DetailsFor(ref DrawCommand command)

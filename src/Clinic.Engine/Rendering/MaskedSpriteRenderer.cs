@@ -36,9 +36,10 @@ public sealed class MaskedSpriteRenderer : SpriteRenderer
             worldRadius / scaleX * mask.Width, worldRadius / scaleY * mask.Height);
     }
 
-    private protected override void Decorate(DrawList list, ref DrawCommand command)
+    internal override void Emit(DrawList list)
     {
-        if (PaintMask is null) return;
+        if (!EmitSprite(list) || PaintMask is null) return;
+        ref var command = ref list.Last;
         command.Kind = DrawKind.MaskedSprite;
         ref var d = ref list.DetailsFor(ref command);
         d.PaintMask = PaintMask;

@@ -28,17 +28,20 @@ public class SpriteRenderer : Renderer, Tweening.IFadeTarget
         }
     }
 
-    internal override void Emit(DrawList list)
+    internal override void Emit(DrawList list) => EmitSprite(list);
+
+    /// <summary>Appends the sprite's command; false when nothing is drawn. A derived renderer adds to the command afterwards.</summary>
+    private protected bool EmitSprite(DrawList list)
     {
         var sprite = Sprite;
         var color = Color;
-        if (sprite is null || !(color.A > 0)) return;
+        if (sprite is null || !(color.A > 0)) return false;
         var sortKey = SortKey;
         var masks = 0UL;
         if (MaskInteraction != SpriteMaskInteraction.None)
         {
             masks = list.MasksFor(sortKey);
-            if (masks == 0 && MaskInteraction == SpriteMaskInteraction.VisibleInsideMask) return; // no mask over it: nothing shows
+            if (masks == 0 && MaskInteraction == SpriteMaskInteraction.VisibleInsideMask) return false; // no mask over it: nothing shows
         }
         ref var c = ref list.Add();
         c.Kind = DrawKind.Sprite;
@@ -54,9 +57,6 @@ public class SpriteRenderer : Renderer, Tweening.IFadeTarget
         c.SpriteMasks = masks;
         c.SortKey = sortKey;
         c.Source = this;
-        Decorate(list, ref c);
+        return true;
     }
-
-    /// <summary>Lets a derived renderer add to the command it just wrote.</summary>
-    private protected virtual void Decorate(DrawList list, ref DrawCommand command) { }
 }
