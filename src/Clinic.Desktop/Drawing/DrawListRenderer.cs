@@ -69,7 +69,8 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         _box = box;
         _lastPath = null;
         _layers.Begin(box);
-        if (box.IsEmpty)
+        // Only masked sprites need a paint mask uploaded, and only live sprite masks need a layer.
+        if (box.IsEmpty || (list.Masks.Length == 0 && !list.HasMaskedSprites))
             return;
         var commands = list.Commands;
         for (var i = 0; i < list.WorldCount; i++)

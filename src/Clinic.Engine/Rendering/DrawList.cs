@@ -35,6 +35,9 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
 
+    /// <summary>Whether a command of this frame is a <see cref="DrawKind.MaskedSprite"/> (one with a paint mask).</summary>
+    public bool HasMaskedSprites { get; internal set; }
+
     public ref readonly DrawCommand this[int index]
     {
         get
@@ -59,6 +62,7 @@ public sealed class DrawList
         _lastDetailCount = _detailCount;
         _detailCount = 1;
         WorldCount = 0;
+        HasMaskedSprites = false;
         Array.Clear(_masks, 0, _maskCount);
         _maskCount = 0;
     }

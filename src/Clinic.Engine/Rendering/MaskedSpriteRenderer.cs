@@ -41,6 +41,7 @@ public sealed class MaskedSpriteRenderer : SpriteRenderer
         if (!EmitSprite(list) || PaintMask is null) return;
         ref var command = ref list.Last;
         command.Kind = DrawKind.MaskedSprite;
+        list.HasMaskedSprites = true;
         ref var d = ref list.DetailsFor(ref command);
         d.PaintMask = PaintMask;
         d.PaintMaskReveal = Reveal;

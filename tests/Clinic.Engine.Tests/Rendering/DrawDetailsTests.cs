@@ -39,5 +39,10 @@ public class DrawDetailsTests
         Assert.Same(masked.PaintMask, details.PaintMask);
         Assert.Equal(PaintMaskReveal.WherePainted, details.PaintMaskReveal);
         Assert.Equal(Vector2.Zero, details.To);
+        Assert.True(list.HasMaskedSprites);
+
+        masked.Enabled = false;
+        list = DrawListBuilder.Build(t.World, View);
+        Assert.False(list.HasMaskedSprites); // the host skips its paint-mask pass
     }
 }
