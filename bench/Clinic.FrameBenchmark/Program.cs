@@ -67,7 +67,7 @@ foreach (var n in sizes)
 // hundred frames is noisy near the edge, so the search goes on until both runs are well past it and
 // keeps the largest N that passed.
 var largest = new int[2];
-for (var n = searchStep; ; n += searchStep)
+for (var n = searchStep; searchStep > 0; n += searchStep)
 {
     var (b, e, _) = Drawn(new BareScene(n), new EngineScene(n, log), 30, 300);
     double bp = P(b.Total, 0.99, b), ep = P(e.Total, 0.99, e);

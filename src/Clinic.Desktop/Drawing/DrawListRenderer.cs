@@ -69,13 +69,14 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         _box = box;
         _lastPath = null;
         _layers.Begin(box);
-        if (box.IsEmpty)
+        // Only masked sprites need a paint mask uploaded, and only live sprite masks need a layer.
+        if (box.IsEmpty || (list.Masks.Length == 0 && !list.HasMaskedSprites))
             return;
         var commands = list.Commands;
         for (var i = 0; i < list.WorldCount; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.PaintMask is { } paint)
+            if (c.Kind == DrawKind.MaskedSprite && list.DetailsOf(c).PaintMask is { } paint)
                 _paintMasks.Get(paint);
             if (c.MaskInteraction != SpriteMaskInteraction.None && c.SpriteMasks != 0 && !_layers.TryGet(c.SpriteMasks, out _))
                 DrawLayer(list, c.SpriteMasks, box);
@@ -131,7 +132,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (!SetClip(c))
+            if ((c.HasClip || _clipped) && !SetClip(list, c))
                 continue;
             var world = c.Space == DrawSpace.World;
             var m = world ? c.Transform * toScreen : c.Transform;
@@ -139,7 +140,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
             {
                 case DrawKind.Sprite:
                 case DrawKind.MaskedSprite:
-                    DrawSprite(c, m, world);
+                    DrawSprite(list, c, m, world);
                     break;
                 case DrawKind.Particle:
                     UseShader(masked: false);
@@ -150,16 +151,17 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                     break;
                 case DrawKind.Line:
                     UseShader(masked: false);
-                    Raylib.DrawLineEx(Vector2.Transform(c.From, toScreen), Vector2.Transform(c.To, toScreen), c.Width * unitsPerWorld, c.Color.ToRaylib());
+                    ref readonly var line = ref list.DetailsOf(c);
+                    Raylib.DrawLineEx(Vector2.Transform(line.From, toScreen), Vector2.Transform(line.To, toScreen), line.Width * unitsPerWorld, c.Color.ToRaylib());
                     break;
                 case DrawKind.UiImage:
                 case DrawKind.Rect:
                     UseShader(masked: false);
-                    DrawImage(c, m);
+                    DrawImage(c, list.DetailsOf(c), m);
                     break;
                 case DrawKind.UiText:
                     UseShader(masked: false);
-                    DrawText(c, m);
+                    DrawText(c, list.DetailsOf(c), m);
                     break;
             }
         }
@@ -168,15 +170,23 @@ public sealed class DrawListRenderer : IHostService, IDisposable
             RestoreGameAreaClip();
     }
 
-    private void DrawSprite(in DrawCommand c, in Matrix3x2 m, bool world)
+    private void DrawSprite(DrawList list, in DrawCommand c, in Matrix3x2 m, bool world)
     {
         if (c.Texture is null)
             return;
         var quad = new MappedQuad(m, c.Local, world);
-        if (Region(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale) is not { } region)
+        if (!TryRegion(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale, out var region))
             return;
         var color = Convert(c.Color);
-        var paint = c.Kind == DrawKind.MaskedSprite && c.PaintMask is not null ? c.PaintMask : null;
+        if (c.Kind == DrawKind.Sprite && (c.MaskInteraction == SpriteMaskInteraction.None || c.SpriteMasks == 0))
+        {
+            // The common case: no paint mask, no sprite-mask layer, so no shader and no details to read.
+            UseShader(masked: false);
+            QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
+            return;
+        }
+        ref readonly var details = ref list.DetailsOf(c);
+        var paint = c.Kind == DrawKind.MaskedSprite ? details.PaintMask : null;
         var layered = c.MaskInteraction != SpriteMaskInteraction.None && c.SpriteMasks != 0;
         RenderTexture2D layer = default;
         if (layered && !_layers.TryGet(c.SpriteMasks, out layer))
@@ -192,12 +202,12 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         var uv = new Vector4(source.X / region.Texture.Width, source.Y / region.Texture.Height,
             source.Width / region.Texture.Width, source.Height / region.Texture.Height);
         _shaders.SetMasked(
-            paint is null ? null : _paintMasks.Get(paint), c.PaintMaskReveal == PaintMaskReveal.WherePainted, uv, c.FlipX, c.FlipY,
+            paint is null ? null : _paintMasks.Get(paint), details.PaintMaskReveal == PaintMaskReveal.WherePainted, uv, c.FlipX, c.FlipY,
             layered ? layer.Texture : null, c.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask, _layers.Area);
         QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
     }
 
-    private void DrawImage(in DrawCommand c, in Matrix3x2 m)
+    private void DrawImage(in DrawCommand c, in DrawDetails d, in Matrix3x2 m)
     {
         var color = c.Color.ToRaylib();
         AtlasRegion? region = null;
@@ -207,7 +217,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
             if (region is null)
                 return;
         }
-        if (!c.Filled)
+        if (!d.Filled)
         {
             if (region is { } r)
                 QuadDrawing.Sprite(r.Texture, r.Source, m, c.Local, yUp: false, c.FlipX, c.FlipY, color);
@@ -216,18 +226,18 @@ public sealed class DrawListRenderer : IHostService, IDisposable
             return;
         }
         Span<Vector2> points = stackalloc Vector2[FillShape.MaxPoints];
-        var count = FillShape.Build(c.Local, c.FillMethod, c.FillAmount, c.FillOrigin, c.FillClockwise, points);
+        var count = FillShape.Build(c.Local, d.FillMethod, d.FillAmount, d.FillOrigin, d.FillClockwise, points);
         if (region is { } filled)
             QuadDrawing.Fan(filled.Texture.Id, QuadDrawing.Uv(filled.Texture, filled.Source, c.FlipX, c.FlipY), m, c.Local, points[..count], color);
         else
             QuadDrawing.Fan(Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), m, c.Local, points[..count], color);
     }
 
-    private void DrawText(in DrawCommand c, in Matrix3x2 m)
+    private void DrawText(in DrawCommand c, in DrawDetails d, in Matrix3x2 m)
     {
-        if (c.Runs is null || c.Runs.Count == 0)
+        if (d.Runs is null || d.Runs.Count == 0)
             return;
-        var layout = _layouts.For(c);
+        var layout = _layouts.For(c, d);
         var scale = new Vector2(m.M11, m.M12).Length();
         var origin = c.Local.Min;
         var pieces = layout.Pieces;
@@ -247,15 +257,25 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private AtlasRegion? Region(string path, in Matrix3x2 m, Rect local) =>
         Region(path, new Vector2(new Vector2(m.M11, m.M12).Length() * local.Width, new Vector2(m.M21, m.M22).Length() * local.Height) * _box.Scale);
 
-    private AtlasRegion? Region(string path, Vector2 drawn)
+    private AtlasRegion? Region(string path, Vector2 drawn) => TryRegion(path, drawn, out var region) ? region : null;
+
+    /// <summary>Runs of one sprite at one raster size (the usual case) reuse the last region without a lookup.</summary>
+    private bool TryRegion(string path, Vector2 drawn, out AtlasRegion region)
     {
         if (ReferenceEquals(path, _lastPath) && RasterSizePolicy.Serves((int)_lastRegion.Source.Width, (int)_lastRegion.Source.Height, drawn.X, drawn.Y))
-            return _lastRegion;
-        if (_files.FileOf(path) is not { } file || _atlas.Get(file, drawn) is not { } region)
-            return null;
+        {
+            region = _lastRegion;
+            return true;
+        }
+        if (_files.FileOf(path) is not { } file || _atlas.Get(file, drawn) is not { } found)
+        {
+            region = default;
+            return false;
+        }
         _lastPath = path;
-        _lastRegion = region;
-        return region;
+        _lastRegion = found;
+        region = found;
+        return true;
     }
 
     /// <summary>The colour in raylib's bytes; runs of one colour (the usual case) convert once.</summary>
@@ -281,7 +301,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     }
 
     /// <summary>Clips to the command's rectangle (in window pixels, inside the game area); false when nothing of it can show.</summary>
-    private bool SetClip(in DrawCommand c)
+    private bool SetClip(DrawList list, in DrawCommand c)
     {
         if (!c.HasClip)
         {
@@ -290,8 +310,9 @@ public sealed class DrawListRenderer : IHostService, IDisposable
             return true;
         }
         var area = _box.PixelBounds;
-        var min = _box.GameToWindow(c.Clip.Min);
-        var max = _box.GameToWindow(c.Clip.Max);
+        var clipRect = list.DetailsOf(c).Clip;
+        var min = _box.GameToWindow(clipRect.Min);
+        var max = _box.GameToWindow(clipRect.Max);
         var x0 = Math.Max(area.X, (int)MathF.Round(min.X));
         var y0 = Math.Max(area.Y, (int)MathF.Round(min.Y));
         var x1 = Math.Min(area.X + area.Width, (int)MathF.Round(max.X));

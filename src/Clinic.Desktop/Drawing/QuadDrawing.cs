@@ -146,9 +146,17 @@ public readonly struct MappedQuad
         // The edges are the matrix's axes scaled by the rectangle's sides.
         Across = new Vector2(m.M11, m.M12) * local.Width;
         Down = new Vector2(m.M21, m.M22) * (bottom - top);
+        Mirrored = Across.X * Down.Y - Across.Y * Down.X < 0;
+        if (m.M12 == 0 && m.M21 == 0)
+        {
+            // Axis-aligned, the usual sprite: the edges' lengths are their one non-zero coordinate.
+            Width = MathF.Abs(Across.X);
+            Height = MathF.Abs(Down.Y);
+            Sheared = false;
+            return;
+        }
         Width = Across.Length();
         Height = Down.Length();
-        Mirrored = Across.X * Down.Y - Across.Y * Down.X < 0;
         Sheared = MathF.Abs(Across.X * Down.X + Across.Y * Down.Y) > 1e-3f * Width * Height;
     }
 

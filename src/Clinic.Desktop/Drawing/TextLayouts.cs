@@ -29,14 +29,14 @@ public sealed class TextLayouts
     /// <summary>Layouts built since the start; stays put while the texts do.</summary>
     public long Builds { get; private set; }
 
-    public TextLayout For(in DrawCommand command)
+    public TextLayout For(in DrawCommand command, in DrawDetails text)
     {
-        var key = command.Source ?? command.Text!;
-        var runs = command.Runs ?? [];
+        var key = command.Source ?? text.Text!;
+        var runs = text.Runs ?? [];
         var box = command.Local.Size;
-        if (!_layouts.TryGetValue(key, out var layout) || !layout.Matches(runs, box, command.FontSize, command.Alignment, command.Wrap))
+        if (!_layouts.TryGetValue(key, out var layout) || !layout.Matches(runs, box, text.FontSize, text.Alignment, text.Wrap))
         {
-            layout = TextLayout.Build(runs, box, command.FontSize, command.Alignment, command.Wrap, _measure);
+            layout = TextLayout.Build(runs, box, text.FontSize, text.Alignment, text.Wrap, _measure);
             _layouts[key] = layout;
             Builds++;
         }

@@ -9,9 +9,10 @@ namespace Clinic.Engine.Core;
 public abstract partial class Component
 {
     private GameObject? _gameObject;
+    private Transform? _transform; // the owner's, kept here so per-frame code reaches it in one step
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? GameObject.Transform;
     public World World => GameObject.World;
     public Time Time => GameObject.World.Time;
     public string Name => GameObject.Name;
@@ -31,7 +32,11 @@ public abstract partial class Component
     internal int LateUpdateSlot = -1;
     internal bool PendingStart;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.Transform;
+    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

@@ -4,7 +4,8 @@ namespace Clinic.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the object tree itself.
-/// The world matrix is cached and recomputed only after a change to this transform or an ancestor.
+/// The world matrix is cached and recomputed only when read after a change to this transform or an
+/// ancestor; the inverse is worked out only when asked for and kept until the matrix changes.
 /// </summary>
 public class Transform : Component
 {
@@ -14,15 +15,16 @@ public class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    private List<Transform>? _children; // made on the first child: most objects have none
+    private InverseCache? _inverse;
 
     /// <summary>Bumped on every change of this transform's world matrix; lets caches see a change cheaply.</summary>
     public int Version { get; private set; }
 
     public Transform? Parent => _parent;
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children?.Count ?? 0;
+    public Transform GetChild(int index) => _children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "The transform has no children.");
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? [];
     public Transform Root => _parent is null ? this : _parent.Root;
 
     public Vector3 LocalPosition
@@ -56,12 +58,31 @@ public class Transform : Component
         set => Rotation = EulerMath.FromEuler(value);
     }
 
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => WorldMatrix;
+
+    /// <summary>The world matrix without a copy, recomputed first if needed; valid until the next change.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
             if (_dirty) Recompute();
-            return _localToWorld;
+            return ref _localToWorld;
+        }
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorldMatrix"/>: world points into this transform's local space (NaN when it cannot be inverted).</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            ref readonly var world = ref WorldMatrix;
+            var cache = _inverse ??= new InverseCache();
+            if (!cache.Valid)
+            {
+                Matrix4x4.Invert(world, out cache.Matrix);
+                cache.Valid = true;
+            }
+            return cache.Matrix;
         }
     }
 
@@ -71,8 +92,7 @@ public class Transform : Component
         set
         {
             if (_parent is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(_parent.LocalToWorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, _parent.WorldToLocalMatrix);
         }
     }
 
@@ -85,13 +105,9 @@ public class Transform : Component
     /// <summary>Approximate world scale: the product of the local scales up the tree.</summary>
     public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
     public void Translate(Vector3 delta) => LocalPosition += delta;
 
@@ -107,9 +123,9 @@ public class Transform : Component
         var worldScale = LossyScale;
 
         var wasActive = GameObject.ActiveInHierarchy;
-        if (_parent is null) World.RemoveRoot(GameObject); else _parent._children.Remove(this);
+        if (_parent is null) World.RemoveRoot(GameObject); else _parent._children?.Remove(this);
         _parent = parent;
-        if (parent is null) World.AddRoot(GameObject); else parent._children.Add(this);
+        if (parent is null) World.AddRoot(GameObject); else parent.AddChild(this);
 
         if (worldPositionStays)
         {
@@ -130,7 +146,7 @@ public class Transform : Component
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => _parent?._children?.IndexOf(this) ?? 0;
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -142,8 +158,9 @@ public class Transform : Component
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Transform? next = null;
-            foreach (var child in current._children)
-                if (child.GameObject.Name == part) { next = child; break; }
+            if (current._children is { } children)
+                foreach (var child in children)
+                    if (child.GameObject.Name == part) { next = child; break; }
             if (next is null) return null;
             current = next;
         }
@@ -152,16 +169,18 @@ public class Transform : Component
 
     internal void DetachForDestroy()
     {
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = null;
     }
 
     internal void AttachChildOnCreate(Transform child)
     {
         child._parent = this;
-        _children.Add(child);
+        AddChild(child);
         child.MarkDirty();
     }
+
+    private void AddChild(Transform child) => (_children ??= new List<Transform>()).Add(child);
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
@@ -170,13 +189,52 @@ public class Transform : Component
         Version++;
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        if (_children is not { } children) return;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
+    /// <summary>
+    /// Scale, then rotation, then translation, then the parent's matrix. The local part is written out
+    /// directly: the rotation's rows times the scale with the position below, which is what the product
+    /// of the three matrices comes to, without the two 4x4 products (and without the rotation matrix
+    /// for an unrotated object). An identity parent (a plain root group) is skipped.
+    /// </summary>
     private void Recompute()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
+        var s = _localScale;
+        var p = _localPosition;
+        Matrix4x4 local;
+        if (_localRotation.IsIdentity)
+        {
+            local = new Matrix4x4(
+                s.X, 0, 0, 0,
+                0, s.Y, 0, 0,
+                0, 0, s.Z, 0,
+                p.X, p.Y, p.Z, 1);
+        }
+        else
+        {
+            var r = Matrix4x4.CreateFromQuaternion(_localRotation);
+            local = new Matrix4x4(
+                r.M11 * s.X, r.M12 * s.X, r.M13 * s.X, 0,
+                r.M21 * s.Y, r.M22 * s.Y, r.M23 * s.Y, 0,
+                r.M31 * s.Z, r.M32 * s.Z, r.M33 * s.Z, 0,
+                p.X, p.Y, p.Z, 1);
+        }
+        if (_parent is not null)
+        {
+            ref readonly var parent = ref _parent.WorldMatrix;
+            if (!parent.IsIdentity) local *= parent;
+        }
+        _localToWorld = local;
         _dirty = false;
+        if (_inverse is not null) _inverse.Valid = false;
+    }
+
+    /// <summary>The inverse world matrix, kept from the first time it is asked for.</summary>
+    private sealed class InverseCache
+    {
+        public Matrix4x4 Matrix;
+        public bool Valid;
     }
 }

@@ -53,25 +53,35 @@ internal sealed class UpdateList
     /// <summary>Runs the phase over the current members; an exception in one member is reported and the rest still run.</summary>
     public void Run(World world)
     {
-        var count = _count;
-        var items = _items;
-        for (var i = 0; i < count; i++)
+        // One loop per phase, over a span of this frame's members (no phase test or bounds check per member).
+        // Members added meanwhile wait in the pending list; removed ones turn to null in place.
+        var items = new ReadOnlySpan<Component?>(_items, 0, _count);
+        switch (_phase)
         {
-            var c = items[i];
-            if (c is null) continue;
-            try
-            {
-                switch (_phase)
+            case Phase.Update:
+                foreach (var c in items)
                 {
-                    case Phase.Update: c.Update(); break;
-                    case Phase.FixedUpdate: c.FixedUpdate(); break;
-                    default: c.LateUpdate(); break;
+                    if (c is null) continue;
+                    try { c.Update(); }
+                    catch (Exception e) { world.ReportException(c, nameof(Phase.Update), e); }
                 }
-            }
-            catch (Exception e)
-            {
-                world.ReportException(c, _phase.ToString(), e);
-            }
+                break;
+            case Phase.FixedUpdate:
+                foreach (var c in items)
+                {
+                    if (c is null) continue;
+                    try { c.FixedUpdate(); }
+                    catch (Exception e) { world.ReportException(c, nameof(Phase.FixedUpdate), e); }
+                }
+                break;
+            default:
+                foreach (var c in items)
+                {
+                    if (c is null) continue;
+                    try { c.LateUpdate(); }
+                    catch (Exception e) { world.ReportException(c, nameof(Phase.LateUpdate), e); }
+                }
+                break;
         }
     }
 

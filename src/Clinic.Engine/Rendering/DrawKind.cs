@@ -1,7 +1,7 @@
 namespace Clinic.Engine.Rendering;
 
 /// <summary>What a draw command asks the host to draw.</summary>
-public enum DrawKind
+public enum DrawKind : byte
 {
     /// <summary>A textured quad: <see cref="DrawCommand.Texture"/> over <see cref="DrawCommand.Local"/>.</summary>
     Sprite,
@@ -9,7 +9,7 @@ public enum DrawKind
     /// <summary>A sprite cut by a <see cref="PaintMask"/> laid over its rectangle.</summary>
     MaskedSprite,
 
-    /// <summary>A line segment from <see cref="DrawCommand.From"/> to <see cref="DrawCommand.To"/>.</summary>
+    /// <summary>A line segment from <see cref="DrawDetails.From"/> to <see cref="DrawDetails.To"/>.</summary>
     Line,
 
     /// <summary>One particle: a quad, textured when the emitter has a sprite, else a plain round dot.</summary>

@@ -14,6 +14,9 @@ public sealed class DrawList
     private DrawCommand[] _commands = new DrawCommand[256];
     private int _count;
     private int _lastCount;
+    private DrawDetails[] _details = new DrawDetails[16];
+    private int _detailCount = 1; // slot 0 stays all defaults: what a command without details reads
+    private int _lastDetailCount = 1;
     private readonly MaskShape[] _masks = new MaskShape[MaxMasks];
     private int _maskCount;
 
@@ -32,6 +35,9 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
 
+    /// <summary>Whether a command of this frame is a <see cref="DrawKind.MaskedSprite"/> (one with a paint mask).</summary>
+    public bool HasMaskedSprites { get; internal set; }
+
     public ref readonly DrawCommand this[int index]
     {
         get
@@ -40,6 +46,9 @@ public sealed class DrawList
             return ref _commands[index];
         }
     }
+
+    /// <summary>The details of one of this list's commands (line ends, fill, paint mask, clip, text); the defaults when it has none.</summary>
+    public ref readonly DrawDetails DetailsOf(in DrawCommand command) => ref _details[command.DetailsIndex];
 
     /// <summary>The sprite masks live this frame, at most <see cref="MaxMasks"/>.</summary>
     public ReadOnlySpan<MaskShape> Masks => _masks.AsSpan(0, _maskCount);
@@ -50,7 +59,10 @@ public sealed class DrawList
         WorldToScreen = view.WorldToScreen;
         _lastCount = _count;
         _count = 0;
+        _lastDetailCount = _detailCount;
+        _detailCount = 1;
         WorldCount = 0;
+        HasMaskedSprites = false;
         Array.Clear(_masks, 0, _maskCount);
         _maskCount = 0;
     }
@@ -59,14 +71,31 @@ public sealed class DrawList
     internal void End()
     {
         if (_lastCount > _count) Array.Clear(_commands, _count, _lastCount - _count);
+        if (_lastDetailCount > _detailCount) Array.Clear(_details, _detailCount, _lastDetailCount - _detailCount);
     }
 
     internal ref DrawCommand Add()
     {
-        if (_count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        if (_count == _commands.Length) Grow();
         ref var c = ref _commands[_count++];
         c = default;
         return ref c;
+    }
+
+    /// <summary>The command added last, for a renderer to add to what its base class wrote.</summary>
+    internal ref DrawCommand Last => ref _commands[_count - 1];
+
+    private void Grow() => Array.Resize(ref _commands, _commands.Length * 2);
+
+    /// <summary>The details of a command just added, cleared on first use; the command keeps where they are.</summary>
+    internal ref DrawDetails DetailsFor(ref DrawCommand command)
+    {
+        if (command.DetailsIndex != 0) return ref _details[command.DetailsIndex];
+        if (_detailCount == _details.Length) Array.Resize(ref _details, _details.Length * 2);
+        command.DetailsIndex = _detailCount;
+        ref var d = ref _details[_detailCount++];
+        d = default;
+        return ref d;
     }
 
     internal bool AddMask(in MaskShape mask)

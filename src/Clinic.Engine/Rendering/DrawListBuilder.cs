@@ -27,8 +27,10 @@ public static class DrawListBuilder
             }
         }
 
+        // Registered renderers are the enabled ones (the lifecycle adds and removes them); EnabledCalled is
+        // the renderer's own flag for that, so the check does not reach into its object.
         foreach (var renderer in registry.Items)
-            if (renderer is { IsActiveAndEnabled: true }) renderer.Emit(list);
+            if (renderer is { EnabledCalled: true }) renderer.Emit(list);
         list.WorldCount = list.Count;
 
         var ui = world.UiEvents;

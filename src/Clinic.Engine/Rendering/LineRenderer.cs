@@ -58,9 +58,10 @@ public sealed class LineRenderer : Renderer
             c.Kind = DrawKind.Line;
             c.Space = DrawSpace.World;
             c.Transform = Matrix3x2.Identity;
-            c.From = Vector2.Transform(_points[i], m);
-            c.To = Vector2.Transform(_points[(i + 1) % _count], m);
-            c.Width = Width;
+            ref var d = ref list.DetailsFor(ref c);
+            d.From = Vector2.Transform(_points[i], m);
+            d.To = Vector2.Transform(_points[(i + 1) % _count], m);
+            d.Width = Width;
             c.Color = Color;
             c.Opacity = Color.A;
             c.SortKey = SortKey;

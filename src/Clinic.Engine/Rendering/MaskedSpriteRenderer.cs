@@ -36,11 +36,14 @@ public sealed class MaskedSpriteRenderer : SpriteRenderer
             worldRadius / scaleX * mask.Width, worldRadius / scaleY * mask.Height);
     }
 
-    private protected override void Decorate(ref DrawCommand command)
+    internal override void Emit(DrawList list)
     {
-        if (PaintMask is null) return;
+        if (!EmitSprite(list) || PaintMask is null) return;
+        ref var command = ref list.Last;
         command.Kind = DrawKind.MaskedSprite;
-        command.PaintMask = PaintMask;
-        command.PaintMaskReveal = Reveal;
+        list.HasMaskedSprites = true;
+        ref var d = ref list.DetailsFor(ref command);
+        d.PaintMask = PaintMask;
+        d.PaintMaskReveal = Reveal;
     }
 }

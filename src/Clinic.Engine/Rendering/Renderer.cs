@@ -34,9 +34,11 @@ public abstract class Renderer : Behaviour
 
     internal static long MakeSortKey(int layer, int order) => ((long)layer << 32) | (uint)(order ^ int.MinValue);
 
-    protected internal override void OnEnable() => World.Renderers.Add(this);
+    // Sealed: the registry holds exactly the renderers the lifecycle has enabled, so building the list
+    // needs no look at the object's activation.
+    protected internal sealed override void OnEnable() => World.Renderers.Add(this);
 
-    protected internal override void OnDisable() => World.Renderers.Remove(this);
+    protected internal sealed override void OnDisable() => World.Renderers.Remove(this);
 
     /// <summary>Appends this renderer's commands; called in draw order while the list is built.</summary>
     internal abstract void Emit(DrawList list);
@@ -44,7 +46,7 @@ public abstract class Renderer : Behaviour
     /// <summary>The object's world matrix reduced to the 2D plane.</summary>
     internal static Matrix3x2 WorldMatrix2D(Transform t)
     {
-        var m = t.LocalToWorldMatrix;
+        ref readonly var m = ref t.WorldMatrix;
         return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }
 

@@ -21,6 +21,7 @@ public sealed class Sprite
         Width = width;
         Height = height;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        LocalRect = new Rect(-Pivot.X * Width, -Pivot.Y * Height, Width, Height);
     }
 
     /// <summary>A sprite sized from its pixel size: <paramref name="pixelsPerUnit"/> pixels make one world unit.</summary>
@@ -36,7 +37,7 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
 
     /// <summary>The sprite's rectangle around its pivot, in its own units with Y up.</summary>
-    public Rect LocalRect => new(-Pivot.X * Width, -Pivot.Y * Height, Width, Height);
+    public Rect LocalRect { get; }
 
     public override string ToString() => Path;
 }

@@ -1,7 +1,7 @@
 namespace Clinic.Engine.Rendering;
 
 /// <summary>How a sprite renderer reacts to the sprite masks whose range holds it.</summary>
-public enum SpriteMaskInteraction
+public enum SpriteMaskInteraction : byte
 {
     None,
     VisibleInsideMask,

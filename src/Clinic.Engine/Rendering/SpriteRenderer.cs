@@ -28,32 +28,35 @@ public class SpriteRenderer : Renderer, Tweening.IFadeTarget
         }
     }
 
-    internal override void Emit(DrawList list)
+    internal override void Emit(DrawList list) => EmitSprite(list);
+
+    /// <summary>Appends the sprite's command; false when nothing is drawn. A derived renderer adds to the command afterwards.</summary>
+    private protected bool EmitSprite(DrawList list)
     {
-        if (Sprite is null || !(Color.A > 0)) return;
+        var sprite = Sprite;
+        var color = Color;
+        if (sprite is null || !(color.A > 0)) return false;
+        var sortKey = SortKey;
         var masks = 0UL;
         if (MaskInteraction != SpriteMaskInteraction.None)
         {
-            masks = list.MasksFor(SortKey);
-            if (masks == 0 && MaskInteraction == SpriteMaskInteraction.VisibleInsideMask) return; // no mask over it: nothing shows
+            masks = list.MasksFor(sortKey);
+            if (masks == 0 && MaskInteraction == SpriteMaskInteraction.VisibleInsideMask) return false; // no mask over it: nothing shows
         }
         ref var c = ref list.Add();
         c.Kind = DrawKind.Sprite;
         c.Space = DrawSpace.World;
         c.Transform = WorldMatrix2D(Transform);
-        c.Local = Sprite.LocalRect;
-        c.Texture = Sprite.Path;
-        c.Color = Color;
-        c.Opacity = Color.A;
+        c.Local = sprite.LocalRect;
+        c.Texture = sprite.Path;
+        c.Color = color;
+        c.Opacity = color.A;
         c.FlipX = FlipX;
         c.FlipY = FlipY;
         c.MaskInteraction = MaskInteraction;
         c.SpriteMasks = masks;
-        c.SortKey = SortKey;
+        c.SortKey = sortKey;
         c.Source = this;
-        Decorate(ref c);
+        return true;
     }
-
-    /// <summary>Lets a derived renderer add to the command it just wrote.</summary>
-    private protected virtual void Decorate(ref DrawCommand command) { }
 }

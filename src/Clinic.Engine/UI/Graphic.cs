@@ -25,7 +25,7 @@ public abstract class Graphic : Behaviour, Tweening.IFadeTarget
     internal abstract void Emit(DrawList list, in UiNode node, Color color);
 
     /// <summary>Fills the fields every screen-layer command shares.</summary>
-    internal void Fill(ref DrawCommand c, DrawKind kind, in UiNode node, Color color)
+    internal void Fill(DrawList list, ref DrawCommand c, DrawKind kind, in UiNode node, Color color)
     {
         c.Kind = kind;
         c.Space = DrawSpace.Screen;
@@ -34,7 +34,7 @@ public abstract class Graphic : Behaviour, Tweening.IFadeTarget
         c.Color = color;
         c.Opacity = node.Alpha;
         c.HasClip = node.HasClip;
-        c.Clip = node.HasClip ? node.ScreenClip : default;
+        if (node.HasClip) list.DetailsFor(ref c).Clip = node.ScreenClip;
         c.SortKey = node.Canvas.SortOrder;
         c.Source = this;
     }

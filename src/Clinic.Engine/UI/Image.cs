@@ -31,16 +31,17 @@ public sealed class Image : Graphic, Tweening.IFillTarget
         var filled = Type == ImageType.Filled;
         if (filled && _fillAmount <= 0f) return;
         ref var c = ref list.Add();
-        Fill(ref c, Sprite is null ? DrawKind.Rect : DrawKind.UiImage, node, color);
+        Fill(list, ref c, Sprite is null ? DrawKind.Rect : DrawKind.UiImage, node, color);
         c.Texture = Sprite?.Path;
         if (PreserveAspect && Sprite is not null) c.Local = FitAspect(node.Local, Sprite.Width / Sprite.Height);
         if (filled)
         {
-            c.Filled = true;
-            c.FillMethod = FillMethod;
-            c.FillAmount = _fillAmount;
-            c.FillOrigin = FillOrigin;
-            c.FillClockwise = FillClockwise;
+            ref var d = ref list.DetailsFor(ref c);
+            d.Filled = true;
+            d.FillMethod = FillMethod;
+            d.FillAmount = _fillAmount;
+            d.FillOrigin = FillOrigin;
+            d.FillClockwise = FillClockwise;
         }
     }
 

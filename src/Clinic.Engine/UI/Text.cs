@@ -47,11 +47,12 @@ public sealed class Text : Graphic
     {
         if (_value.Length == 0) return;
         ref var c = ref list.Add();
-        Fill(ref c, DrawKind.UiText, node, color);
-        c.Text = _value;
-        c.Runs = Runs;
-        c.FontSize = FontSize;
-        c.Alignment = Alignment;
-        c.Wrap = Wrap;
+        Fill(list, ref c, DrawKind.UiText, node, color);
+        ref var d = ref list.DetailsFor(ref c);
+        d.Text = _value;
+        d.Runs = Runs;
+        d.FontSize = FontSize;
+        d.Alignment = Alignment;
+        d.Wrap = Wrap;
     }
 }

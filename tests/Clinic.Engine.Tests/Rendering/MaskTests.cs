@@ -68,9 +68,9 @@ public class MaskTests
         Assert.True(r.PaintMask.IsPainted(0, 0));
         Assert.False(r.PaintMask.IsPainted(19, 19));
 
-        var c = DrawListBuilder.Build(t.World, View)[0];
-        Assert.Equal(DrawKind.MaskedSprite, c.Kind);
-        Assert.Same(r.PaintMask, c.PaintMask);
-        Assert.Equal(PaintMaskReveal.WhereUnpainted, c.PaintMaskReveal);
+        var list = DrawListBuilder.Build(t.World, View);
+        Assert.Equal(DrawKind.MaskedSprite, list[0].Kind);
+        Assert.Same(r.PaintMask, list.DetailsOf(list[0]).PaintMask);
+        Assert.Equal(PaintMaskReveal.WhereUnpainted, list.DetailsOf(list[0]).PaintMaskReveal);
     }
 }

@@ -22,10 +22,11 @@ public class ImageTests
         image.FillAmount = amount;
         image.FillOrigin = origin;
         image.FillClockwise = clockwise;
-        var c = f.Build()[0];
-        Assert.Equal(DrawKind.UiImage, c.Kind);
-        Assert.True(c.Filled);
-        Assert.Equal((method, Math.Min(amount, 1f), origin, clockwise), (c.FillMethod, c.FillAmount, c.FillOrigin, c.FillClockwise));
+        var list = f.Build();
+        Assert.Equal(DrawKind.UiImage, list[0].Kind);
+        var d = list.DetailsOf(list[0]);
+        Assert.True(d.Filled);
+        Assert.Equal((method, Math.Min(amount, 1f), origin, clockwise), (d.FillMethod, d.FillAmount, d.FillOrigin, d.FillClockwise));
     }
 
     [Fact]
@@ -34,9 +35,9 @@ public class ImageTests
         var f = new UiFixture();
         var image = f.Element("Bar").GameObject.AddComponent<Image>();
         image.FillAmount = 0.3f;
-        var c = f.Build()[0];
-        Assert.Equal(DrawKind.Rect, c.Kind); // no sprite: a plain rectangle
-        Assert.False(c.Filled);               // a simple image ignores the fill amount
+        var list = f.Build();
+        Assert.Equal(DrawKind.Rect, list[0].Kind); // no sprite: a plain rectangle
+        Assert.False(list.DetailsOf(list[0]).Filled); // a simple image ignores the fill amount
         image.Type = ImageType.Filled;
         image.FillAmount = 0;
         Assert.Equal(0, f.Build().Count);
@@ -75,7 +76,7 @@ public class ImageTests
         var list = f.Build();
         var cmd = list.Commands.ToArray().Single(c => c.Source == item);
         Assert.True(cmd.HasClip);
-        Assert.Equal(new Rect(50, 50, 200, 150), cmd.Clip);
+        Assert.Equal(new Rect(50, 50, 200, 150), list.DetailsOf(cmd).Clip);
         var outside = f.Control<Image>("Outside", 0, 0, 50, 50);
         Assert.False(f.Build().Commands.ToArray().Single(c => c.Source == outside).HasClip);
     }
