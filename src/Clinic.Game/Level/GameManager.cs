@@ -116,6 +116,9 @@ public class GameManager : Behaviour
         catch (TemplateException e)
         {
             World.Log.Error($"The level template for level {levelToLoad}, part {(int)entry.LvlPart} cannot be loaded: {e.Message}");
+            // A patient without content would leave the player on an empty screen: go back to the menu.
+            World.Scenes.LoadScene(ClinicGame.MenuScene);
+            return;
         }
         FBAManager.Instance?.levelStart(levelToLoad, "Play");
         var memory = Device.TotalMemoryMB;

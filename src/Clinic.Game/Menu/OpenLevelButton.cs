@@ -1,6 +1,7 @@
 using Clinic.Engine.Core;
 using Clinic.Engine.UI;
 using Clinic.Game.Data;
+using Clinic.Game.Level;
 
 namespace Clinic.Game.Menu;
 
@@ -20,11 +21,17 @@ public sealed class OpenLevelButton : Behaviour
 
     public void Open()
     {
-        if (General_Manager.Instance?.SaveData is { } record)
+        if (General_Manager.Instance?.SaveData is { } record && !IsPlayable(record, record.Currentlvl))
         {
-            var entry = record.Level(record.Currentlvl);
-            if (entry is null || entry.isUnlocked) record.Currentlvl = Math.Max(0, record.gameLvl_Data.FindIndex(l => !l.isUnlocked));
+            // The stored level is locked, past the last one, or has no content yet: take the furthest playable one.
+            var level = record.gameLvl_Data.Count - 1;
+            while (level > 0 && !IsPlayable(record, level)) level--;
+            record.Currentlvl = level;
         }
         World.Scenes.LoadScene(ClinicGame.GamePlayScene);
     }
+
+    private bool IsPlayable(SaveData record, int level) =>
+        record.Level(level) is { isUnlocked: false } entry
+        && World.Resources.Exists(GameManager.LevelTemplatePath(level, (int)entry.LvlPart));
 }

@@ -81,16 +81,17 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void AMissingLevelTemplateIsReportedByPath()
+    public void AMissingLevelTemplateIsReportedByPathAndTheMenuOpens()
     {
         using var t = new GameTestWorld();
         var record = Gameplay.FixtureRecord();
         record.gameLvl_Data[3].LvlPart = 0;
         Gameplay.WriteRecord(t, record);
         t.World.RethrowExceptions = true;
-        var g = Gameplay.Open(t, level: 3);
-        Assert.Null(g.Game.current_Level);
+        Gameplay.Open(t, level: 3, waitForGameplay: false);
+        t.Run(3, Gameplay.Frame);
         Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("level 3, part 0") && e.Message.Contains("Lvl/30"));
+        Assert.Equal("Menu", t.World.Scenes.ActiveSceneName);
     }
 }
 

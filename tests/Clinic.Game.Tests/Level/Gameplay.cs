@@ -44,13 +44,14 @@ internal sealed class Gameplay
 
     /// <summary>Starts the game on <paramref name="level"/> over whatever record the data folder holds.</summary>
     /// <param name="ads">The simulated ad networks' behaviour; by default they have no ad to show, so flows go straight on.</param>
-    public static Gameplay Open(GameTestWorld t, int level, DeviceInfo? device = null, string ads = "fill=never")
+    public static Gameplay Open(GameTestWorld t, int level, DeviceInfo? device = null, string ads = "fill=never", bool waitForGameplay = true)
     {
         device ??= new DeviceInfo { TotalMemoryMB = 1024, AvailableMemoryMB = 512 };
         ClinicGame.Configure(t.World, new GameConfiguration { AssetsRoot = FixtureAssets, DeviceInfo = device });
         global::Clinic.Game.Platform.AdPlatformSetup.Install(t.World, ads, offline: !device.IsReachable);
         ClinicGame.Start(t.World, new GameStart { Level = level });
         var g = new Gameplay(t, device);
+        if (!waitForGameplay) return g;
         g.RunUntil(() => GameManager.Instance is not null, 1);
         g.Run(2); // the level template starts
         return g;
