@@ -45,7 +45,7 @@ public sealed class HostOptionsParser
     };
     private readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Run unthrottled, without vertical sync (for measuring)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the built-in player play the game" };
-    private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "SPEC" };
+    private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "KEY=VALUE,..." };
     private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
 

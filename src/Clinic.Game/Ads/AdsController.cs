@@ -51,13 +51,7 @@ public partial class AdsController : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && !instance.IsDestroyed && !ReferenceEquals(instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!LongLivedInstance.Claim(this, ref instance)) return;
 
         var display = World.Services.Find<DisplaySettings>() ?? new DisplaySettings();
         display.NeverSleep = true;

@@ -37,13 +37,7 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
 
     protected override void Awake()
     {
-        if (Instance is not null && !Instance.IsDestroyed && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!LongLivedInstance.Claim(this, ref Instance)) return;
         if (World.Services.Find<BuildSettings>() is { } settings)
         {
             Json_Version = settings.Json_Version;
@@ -54,7 +48,7 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        LongLivedInstance.Release(this, ref Instance);
     }
 
     protected override void Start()

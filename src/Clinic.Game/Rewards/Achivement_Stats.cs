@@ -12,18 +12,12 @@ public class Achivement_Stats : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && !Instance.IsDestroyed && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!LongLivedInstance.Claim(this, ref Instance)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        LongLivedInstance.Release(this, ref Instance);
     }
 
     /// <summary>Reports <paramref name="Value"/> for the statistic <paramref name="Cat"/>.</summary>

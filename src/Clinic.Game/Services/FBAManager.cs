@@ -17,18 +17,12 @@ public class FBAManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && !Instance.IsDestroyed && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!LongLivedInstance.Claim(this, ref Instance)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        LongLivedInstance.Release(this, ref Instance);
     }
 
     /// <summary>A level is being opened: the event <paramref name="levelName"/> followed by <paramref name="Num"/>.</summary>

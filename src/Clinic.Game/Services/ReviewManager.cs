@@ -12,18 +12,12 @@ public class ReviewManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && !instance.IsDestroyed && !ReferenceEquals(instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!LongLivedInstance.Claim(this, ref instance)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        LongLivedInstance.Release(this, ref instance);
     }
 
     /// <summary>Asks the store for its review dialog.</summary>

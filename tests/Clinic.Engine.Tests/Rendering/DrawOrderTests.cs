@@ -46,9 +46,9 @@ public class DrawOrderTests
     {
         var t = new TestWorld();
         var all = new Dictionary<string, SpriteRenderer>();
-        foreach (var spec in renderers.Split(' '))
+        foreach (var entry in renderers.Split(' '))
         {
-            var p = spec.Split(':');
+            var p = entry.Split(':');
             all[p[0]] = Make(t, p[0], int.Parse(p[1]), int.Parse(p[2]));
         }
         Order(t.World);
