@@ -31,6 +31,8 @@ public static class HostStartup
     public const int DataFolderLockedExitCode = 3;
     /// <summary>The data folder is relative, cannot be made or cannot be written.</summary>
     public const int DataFolderUnusableExitCode = 4;
+    /// <summary>There is no display to open the window on.</summary>
+    public const int WindowUnavailableExitCode = 5;
 
     public static int Run(string[] args, IGameFactory? game = null)
     {
@@ -83,6 +85,11 @@ public static class HostStartup
             try
             {
                 return RunWindow(options, screenshots, log, folder, game);
+            }
+            catch (WindowUnavailableException exception)
+            {
+                Console.Error.WriteLine($"Clinic: {exception.Message}");
+                return WindowUnavailableExitCode;
             }
             catch (FormatException exception)
             {

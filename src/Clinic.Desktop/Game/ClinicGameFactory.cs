@@ -35,7 +35,7 @@ public sealed class ClinicGameFactory : IGameFactory
         {
             AdPlatformSetup.Install(world, options.Ads, options.Offline);
         }
-        catch (FormatException e)
+        catch (FormatException e) when (!e.Message.StartsWith("--ads", StringComparison.Ordinal))
         {
             throw new FormatException($"--ads: {e.Message}", e);
         }

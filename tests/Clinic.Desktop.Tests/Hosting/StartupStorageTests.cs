@@ -22,6 +22,14 @@ public class StartupStorageTests
     }
 
     [Fact]
+    public void Without_a_display_the_start_stops_with_a_clear_message_and_exit_code_5()
+    {
+        var (code, _, error) = Window.HostProcess.RunWithoutDisplay("--frames", "2");
+        Assert.Equal(HostStartup.WindowUnavailableExitCode, code);
+        Assert.Contains("no display", error);
+    }
+
+    [Fact]
     public void A_relative_data_folder_is_refused_with_exit_code_4()
     {
         Assert.Equal(HostStartup.DataFolderUnusableExitCode, HostStartup.Run(["--data-dir", "relative/folder"]));

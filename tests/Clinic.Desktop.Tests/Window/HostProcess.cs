@@ -16,7 +16,7 @@ internal sealed class HostProcess : IDisposable
 
     private readonly DirectoryInfo? _dataDir;
 
-    private HostProcess(IReadOnlyList<string> args, TimeSpan? timeout = null)
+    private HostProcess(IReadOnlyList<string> args, TimeSpan? timeout = null, bool withoutDisplay = false)
     {
         Timeout = timeout ?? DefaultTimeout;
         // Each run gets a data folder of its own unless the test names one: runs in parallel would
@@ -34,6 +34,11 @@ internal sealed class HostProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Clinic.Desktop.dll"));
         foreach (var arg in args)
@@ -63,6 +68,14 @@ internal sealed class HostProcess : IDisposable
     public static (int ExitCode, string Output, string Error) RunWithin(TimeSpan timeout, params string[] args)
     {
         using var host = new HostProcess(args, timeout);
+        var code = host.WaitForExit();
+        return (code, host.Output, host.Error);
+    }
+
+    /// <summary>Runs the host to its end with no display in its environment, as on a machine without a desktop.</summary>
+    public static (int ExitCode, string Output, string Error) RunWithoutDisplay(params string[] args)
+    {
+        using var host = new HostProcess(args, withoutDisplay: true);
         var code = host.WaitForExit();
         return (code, host.Output, host.Error);
     }
