@@ -20,7 +20,7 @@ namespace Clinic.Game.Level;
 /// Every ad request first asks the facade whether the network is reachable; without a facade or a
 /// network the flows go on without ads and rewarded offers say that no video is available.
 /// </summary>
-public class GP_UI_Manager : Behaviour, Ads.IAdBlackCover
+public class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
 {
     public const string LevelsCompletedKey = "LevelsCompleted";
 
@@ -424,6 +424,22 @@ public class GP_UI_Manager : Behaviour, Ads.IAdBlackCover
     /// The pause button (<paramref name="Check"/> true shows the panel). Pauses are counted in the facade's
     /// <c>CountP</c>: the first shows a large banner, the second an interstitial.
     /// </summary>
+    /// <summary>
+    /// The back key (Escape on the desktop) pauses a level in play and resumes it from the pause panel;
+    /// it does nothing while the level is halted for something else (intro, panels, completion).
+    /// </summary>
+    public void OnBackPressed()
+    {
+        if (pasued_Canvas is { ActiveSelf: true })
+        {
+            Resume(false); // as the panel's RESUME button does: resume and hide the panel
+            return;
+        }
+        var busy = isGameCompleted || Game is not { IsGamePlayHalted: false }
+            || NextTaskBtn is { ActiveSelf: true } || loading_Canvas is { ActiveSelf: true };
+        if (!busy) paused(true);
+    }
+
     public void paused(bool Check)
     {
         if (Record is { } r) r.isPaused = true;

@@ -9,6 +9,28 @@ public class PauseAndHomeTests
     private const string Home = "Paused/Panel/Home";
 
     [Fact]
+    public void TheBackKeyPausesAndResumesAPlayingLevel()
+    {
+        using var s = ScreenPlay.Open(level: 0); // its first step waits for a tap, so the level is in play
+        s.T.World.SendBack();
+        Assert.True(s.Ui.pasued_Canvas!.ActiveSelf);
+        Assert.True(s.G.Game.IsGamePlayHalted);
+        s.T.World.SendBack();
+        Assert.False(s.Ui.pasued_Canvas.ActiveSelf);
+        Assert.False(s.G.Game.IsGamePlayHalted);
+    }
+
+    [Fact]
+    public void TheBackKeyLeavesTheStepRewardPanelAlone()
+    {
+        using var s = ScreenPlay.Open();
+        s.FinishFirstPart();
+        s.T.World.SendBack();
+        Assert.False(s.Ui.pasued_Canvas!.ActiveSelf);
+        Assert.True(s.G.NextPanelShown);
+    }
+
+    [Fact]
     public void PausesAlternateALargeBannerAndAnInterstitialAndResumingAfterTheInterstitialResetsTheCount()
     {
         using var s = ScreenPlay.Open(level: 0);
