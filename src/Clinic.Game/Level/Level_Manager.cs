@@ -132,18 +132,7 @@ public class Level_Manager : Behaviour
     }
 
     /// <summary>The part reward goes through the currency owner, which saves the record with the part's progress.</summary>
-    private static void PayPartReward()
-    {
-        if (MenuUI_Manager.instance is { } menu)
-        {
-            menu.AddCoins(PartReward);
-        }
-        else if (General_Manager.Instance is { } owner)
-        {
-            owner.SaveData.totalCoins += PartReward;
-            owner.SaveDataToJson();
-        }
-    }
+    private static void PayPartReward() => MenuUI_Manager.CreditCoins(PartReward);
 
     private void FinishLevel(bool testMode)
     {
