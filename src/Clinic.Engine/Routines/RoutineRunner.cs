@@ -9,12 +9,6 @@ internal sealed class RoutineRunner
     private readonly List<Routine> _running = new();
     private readonly Dictionary<Behaviour, List<Routine>> _byOwner = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>
-    /// Frame times are single-precision sums, so five 0.02 s frames fall a few nanoseconds short of
-    /// 0.1 s. Waits accept that much slack so that authored durations end on the expected frame.
-    /// </summary>
-    internal const double TimeTolerance = 1e-5;
-
     public RoutineRunner(World world) => _world = world;
 
     public int Count => _running.Count(r => r.IsRunning);
@@ -52,8 +46,8 @@ internal sealed class RoutineRunner
             if (!r.IsRunning || r.YieldFrame >= time.FrameCount) continue;
             if (IsReady(r, time)) Advance(r);
         }
-        _running.RemoveAll(static r => !r.IsRunning);
-        if (_byOwner.Count > 0)
+        // The owners' lists are tidied only in a frame in which some routine ended, not every frame.
+        if (_running.RemoveAll(static r => !r.IsRunning) > 0)
         {
             foreach (var list in _byOwner.Values) list.RemoveAll(static r => !r.IsRunning);
         }
@@ -62,8 +56,8 @@ internal sealed class RoutineRunner
     private static bool IsReady(Routine r, Timing.Time time) => r.Current.WaitKind switch
     {
         Wait.Kind.NextFrame => true,
-        Wait.Kind.Seconds => time.GameTime + TimeTolerance >= r.ResumeAt,
-        Wait.Kind.RealSeconds => time.UnscaledTime + TimeTolerance >= r.ResumeAt,
+        Wait.Kind.Seconds => time.GameTime + Timing.Time.Slack >= r.ResumeAt,
+        Wait.Kind.RealSeconds => time.UnscaledTime + Timing.Time.Slack >= r.ResumeAt,
         Wait.Kind.Until => r.Current.Condition!(),
         Wait.Kind.While => !r.Current.Condition!(),
         _ => true,

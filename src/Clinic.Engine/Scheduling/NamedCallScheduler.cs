@@ -53,7 +53,7 @@ internal sealed class NamedCallScheduler
 
     public void Update()
     {
-        var now = _world.Time.GameTime + Routines.RoutineRunner.TimeTolerance;
+        var now = _world.Time.GameTime + Timing.Time.Slack;
         var count = _entries.Count;
         for (var i = 0; i < count; i++)
         {

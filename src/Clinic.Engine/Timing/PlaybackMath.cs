@@ -8,7 +8,7 @@ namespace Clinic.Engine.Timing;
 /// </summary>
 internal static class PlaybackMath
 {
-    public const double Tolerance = 1e-5;
+    public const double Tolerance = Time.Slack;
 
     public static bool ReachedEnd(double time, double length) => time + Tolerance >= length;
 

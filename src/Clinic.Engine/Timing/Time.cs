@@ -16,6 +16,13 @@ public sealed class Time
         _startup = clock.Now;
     }
 
+    /// <summary>
+    /// Slack for comparing summed frame times with authored durations: single-precision frame times
+    /// summed over frames fall a few nanoseconds short (five 0.02 s frames are not quite 0.1 s), so
+    /// waits, named calls, tweens, clips and timed mechanics accept this much to end on the expected frame.
+    /// </summary>
+    public const double Slack = 1e-5;
+
     /// <summary>The fixed step length in seconds.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 

@@ -18,7 +18,7 @@ namespace Clinic.Engine.Tweening;
 public abstract class Tween
 {
     // Frame lengths are floats; this keeps 25 frames of 0.02 s from missing a 0.5 s end by a rounding error.
-    private const double EndTolerance = 1e-5;
+    private const double EndTolerance = Timing.Time.Slack;
 
     private readonly TweenRunner _runner;
     private Action? _onUpdate;

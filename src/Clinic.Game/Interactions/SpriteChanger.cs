@@ -21,7 +21,7 @@ public class SpriteChanger : Behaviour
     public int totalSprites;
 
     // Frame times summed in single precision fall a hair short of the authored delay.
-    private const float Slack = 1e-5f;
+    private const float Slack = (float)Clinic.Engine.Timing.Time.Slack;
 
     protected override void Start()
     {

@@ -21,7 +21,7 @@ public class TransformChange : SubStep, Depandancy
     public const float ReachDistance = 0.01f;
 
     /// <summary>Slack on the timer, as the engine's own waits allow: float steps summed fall a hair short of authored times.</summary>
-    private const float TimerSlack = 1e-5f;
+    private const float TimerSlack = (float)Clinic.Engine.Timing.Time.Slack;
 
     public Transform? OperationObject;
     public AnimType _anim;

@@ -183,7 +183,7 @@ public class Sounds_GP : Behaviour
         for (var i = 1; i <= TallyTicks; i++)
         {
             var due = start + i * (double)waitForTick.Duration;
-            yield return Wait.Until(() => Time.GameTime >= due - 1e-5);
+            yield return Wait.Until(() => Time.GameTime >= due - Clinic.Engine.Timing.Time.Slack);
             OneShot(sfx_Source, tick_clip);
         }
     }
