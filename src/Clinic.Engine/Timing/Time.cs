@@ -59,6 +59,12 @@ public sealed class Time
     /// <summary>Real seconds since start-up, read from the clock at the moment of the call.</summary>
     public double RealtimeSinceStartup => _clock.Now - _startup;
 
+    /// <summary>
+    /// The local date and time, read from the world's clock at the moment of the call. Day-based rules
+    /// (daily rewards, free spins, the play-time gift) read it here, never from the system.
+    /// </summary>
+    public DateTimeOffset LocalNow => _clock.LocalNow;
+
     /// <summary>Number of frames begun so far.</summary>
     public int FrameCount { get; private set; }
 

@@ -55,7 +55,7 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
     {
         if (!ReferenceEquals(Instance, this)) return;
         if (SaveData.Spin_Time == SaveData.NotSet)
-            SaveData.Spin_Time = DateText.Format(DateTime.Now.AddHours(4));
+            SaveData.Spin_Time = DateText.Format(Time.LocalNow.LocalDateTime.AddHours(4));
         try
         {
             path = DataPath(FileName);

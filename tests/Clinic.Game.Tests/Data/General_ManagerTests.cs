@@ -31,12 +31,12 @@ public class General_ManagerTests
     public void AFreshInstallWritesTheInitialRecordAndSchedulesTheFirstSpin()
     {
         using var t = new GameTestWorld();
-        var before = DateTime.Now;
+        var before = t.Clock.LocalNow.LocalDateTime;
         var m = StartManager(t, jsonVersion: 3);
         Assert.True(File.Exists(t.File("SaveData.json")));
         Assert.Equal(4, t.World.Preferences.GetInt("SetOldData1"));
         Assert.True(DateText.TryParse(m.SaveData.Spin_Time, out var spin));
-        Assert.InRange(spin, before.AddHours(4).AddSeconds(-1), DateTime.Now.AddHours(4).AddSeconds(1));
+        Assert.InRange(spin, before.AddHours(4), t.Clock.LocalNow.LocalDateTime.AddHours(4));
         var stored = InitialSaveData.Create();
         RecordJson.Overwrite(stored, File.ReadAllText(t.File("SaveData.json")));
         Assert.Equal(m.SaveData.Spin_Time, stored.Spin_Time);
