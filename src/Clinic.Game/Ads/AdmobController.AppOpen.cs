@@ -58,8 +58,8 @@ public sealed partial class AdmobController
     {
         if (AdBreak is not null && Ad_Panel is null) Ad_Panel = Instantiate(AdBreak);
         HideBanners();
-        var show = new AdmobShow(ad, AdRequestTicket.None);
-        ad.OnAdPaid += OnPaid;
+        var show = new FullScreenShow(AdRequestTicket.None);
+        ad.OnAdPaid += PaidFor(ad.Format);
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (!show.TryEnd()) return;

@@ -15,7 +15,7 @@ public sealed partial class AdmobController
             if (!isBannerShowing) HideBannerAd(false);
         };
         view.OnBannerAdLoadFailed += error => World.Log.Error("Banner view failed to load an ad with error : " + error);
-        view.OnAdPaid += OnPaid;
+        view.OnAdPaid += PaidFor(AdMobFormat.Banner);
         bannerViewAd = view;
         World.Log.Info("Banner view created.");
     }
@@ -74,7 +74,7 @@ public sealed partial class AdmobController
             isLargeBannerShowing = false;
         };
         view.OnBannerAdLoadFailed += error => World.Log.Error("LBanner view failed to load an ad with error : " + error);
-        view.OnAdPaid += OnPaid;
+        view.OnAdPaid += PaidFor(AdMobFormat.MediumRectangle);
         LargeBannerView = view;
         World.Log.Info("Large Banner view created.");
     }

@@ -96,9 +96,9 @@ public sealed partial class AdmobController
         if (Cover is { showBlackBG: true, blackBG: { IsDestroyed: false } cover }) cover.SetActive(true);
         HideInterAdBreak();
         HideBanners();
-        var show = new AdmobShow(ad, ticket);
+        var show = new FullScreenShow(ticket);
         ad.OnAdFullScreenContentOpened += HideInterAdBreak;
-        ad.OnAdPaid += OnPaid;
+        ad.OnAdPaid += PaidFor(ad.Format);
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (show.TryEnd()) InterstitialEnded(show, floor, closed: true);
@@ -112,7 +112,7 @@ public sealed partial class AdmobController
         return true;
     }
 
-    private void InterstitialEnded(AdmobShow show, bool floor, bool closed)
+    private void InterstitialEnded(FullScreenShow show, bool floor, bool closed)
     {
         var cover = Cover;
         if (floor)

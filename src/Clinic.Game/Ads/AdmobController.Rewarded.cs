@@ -88,8 +88,8 @@ public sealed partial class AdmobController
         ShowInterAdBreak();
         isInterAdBreak_Showing = true;
         HideBanners();
-        var show = new AdmobShow(ad, ticket);
-        ad.OnAdPaid += OnPaid;
+        var show = new FullScreenShow(ticket);
+        ad.OnAdPaid += PaidFor(ad.Format);
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (!show.TryEnd()) return;

@@ -14,7 +14,7 @@ namespace Clinic.Game.Ads;
 /// </summary>
 public sealed partial class AdmobController : Behaviour
 {
-    public const string NetworkName = "Admob";
+    public const string NetworkName = AdRevenue.AdMob;
 
     public string bannerID = "";
     public string largeBannerID = "";
@@ -194,9 +194,9 @@ public sealed partial class AdmobController : Behaviour
         if (InterAdBreak is { IsDestroyed: false }) InterAdBreak.SetActive(true);
     }
 
-    /// <summary>Every paid impression goes to the attribution service, when there is one.</summary>
-    private void OnPaid(AdMobAdValue value) =>
-        World.Services.Find<IAdRevenueSink>()?.SendEvent_AdRevenue(NetworkName, value.CurrencyCode, value.ValueMicros);
+    /// <summary>Every paid impression of a unit goes to the world's revenue sink (the attribution service), in micros as AdMob reports it.</summary>
+    private Action<AdMobAdValue> PaidFor(AdMobFormat format) => value =>
+        AdRevenue.Report(World, new AdRevenue(AdRevenue.AdMob, format.ToAdFormat(), value.ValueMicros, value.CurrencyCode));
 
     private void OnAppStateChanged(AdMobAppState state)
     {
