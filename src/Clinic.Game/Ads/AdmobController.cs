@@ -161,19 +161,7 @@ public sealed partial class AdmobController : Behaviour
         }
     }
 
-    private bool LoadMemoryInfo()
-    {
-        try
-        {
-            if (!MemoryInfo.Of(World).TryRead(out var reading)) return false;
-            if (reading.AvailableKb is { } kb) memoryAvailable = (int)Math.Clamp(kb, 0, int.MaxValue);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-            return false;
-        }
-    }
+    private bool LoadMemoryInfo() => MemoryInfo.LoadAvailable(World, ref memoryAvailable);
 
     /// <summary>Unit id for a unit: its test unit when the id is empty or test mode is on (the choice is kept in the field).</summary>
     private static string ChooseUnit(ref string id, string testId)
@@ -213,5 +201,5 @@ public sealed partial class AdmobController : Behaviour
     private void ShowForegroundInterstitial() => ShowInterstitialAd();
 
     /// <summary>The gameplay screen's cover behind interstitials, when a gameplay scene is loaded.</summary>
-    private IAdBlackCover? Cover => World.FindObjectOfType<IAdBlackCover>();
+    private IAdBlackCover? Cover => AdBlackCover.Find(World);
 }

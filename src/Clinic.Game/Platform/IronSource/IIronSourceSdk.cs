@@ -27,7 +27,6 @@ public interface IIronSourceSdk
     event Action? InterstitialAdReady;
     event Action<IronSourceError>? InterstitialAdLoadFailed;
     event Action? InterstitialAdOpened;
-    event Action? InterstitialAdClicked;
     event Action? InterstitialAdShowSucceeded;
     event Action<IronSourceError>? InterstitialAdShowFailed;
     event Action? InterstitialAdClosed;
@@ -55,6 +54,4 @@ public interface IIronSourceSdk
     event Action<IronSourceError>? BannerAdLoadFailed;
     event Action? BannerAdScreenPresented;
     event Action? BannerAdScreenDismissed;
-    event Action? BannerAdClicked;
-    event Action? BannerAdLeftApplication;
 }
