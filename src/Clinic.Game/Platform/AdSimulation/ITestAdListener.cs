@@ -14,6 +14,9 @@ internal interface ITestAdListener
 
     void Rewarded();
 
+    /// <summary>The player tapped the ad.</summary>
+    void Clicked() { }
+
     void Closed();
 
     void FailedToShow(string reason);

@@ -30,6 +30,9 @@ public sealed class SimulatedBanner
     /// <summary>Real time of the last load, for expiry.</summary>
     public double LoadedAt { get; private set; }
 
+    /// <summary>Raised when the player taps the banner.</summary>
+    public event Action? Clicked;
+
     /// <summary>The box on screen, once the banner has loaded.</summary>
     public TestBannerBox? Box => _box;
 
@@ -45,7 +48,11 @@ public sealed class SimulatedBanner
             {
                 IsLoaded = true;
                 LoadedAt = _sdk.Now;
-                _box ??= TestBannerBox.Create(_sdk.World, _sdk.Screens.Root.Transform, _sdk.NetworkName, Shape, Position);
+                if (_box is null)
+                {
+                    _box = TestBannerBox.Create(_sdk.World, _sdk.Screens.Root.Transform, _sdk.NetworkName, Shape, Position);
+                    _box.Clicked += () => Clicked?.Invoke();
+                }
                 Refresh();
             }
             answer(refusal);

@@ -39,6 +39,8 @@ public sealed class TestAdOverlay : Behaviour
 
         var card = AdUi.Box("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 700));
         AdUi.Paint(card, AdPalette.Card, AdUi.CardSprite, raycast: true);
+        // A tap on the ad itself is a click on the ad, as on a phone.
+        card.GameObject.AddComponent<Button>().OnClick.AddListener(overlay.OnAdClicked);
 
         var top = new Vector2(0.5f, 1f);
         AdUi.PillLabel(AdUi.Box("Badge", card, top, new Vector2(0, -56), new Vector2(260, 78)), AdPalette.Accent, "AD", 40);
@@ -60,7 +62,12 @@ public sealed class TestAdOverlay : Behaviour
         return overlay;
     }
 
+    /// <summary>Raised when the player taps the ad itself.</summary>
+    public event Action? AdClicked;
+
     private void OnCloseClicked() => CloseClicked?.Invoke();
+
+    private void OnAdClicked() => AdClicked?.Invoke();
 
     public const string PersonalisedLine = "Personalised ads";
     public const string NonPersonalisedLine = "Non-personalised ads";

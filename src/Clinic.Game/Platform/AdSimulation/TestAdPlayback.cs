@@ -61,6 +61,7 @@ internal sealed class TestAdPlayback
         var overlay = screens.Overlay;
         overlay.Open(_sdk.NetworkName, _format.DisplayName(), _sdk.PersonalisedAds);
         overlay.CloseClicked += Close;
+        overlay.AdClicked += _listener.Clicked;
         var started = _sdk.Now;
         var ended = false;
         try
@@ -86,6 +87,7 @@ internal sealed class TestAdPlayback
         finally
         {
             overlay.CloseClicked -= Close;
+            overlay.AdClicked -= _listener.Clicked;
             overlay.Hide();
             if (ReferenceEquals(screens.Current, this)) screens.Current = null;
         }

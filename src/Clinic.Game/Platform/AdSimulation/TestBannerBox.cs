@@ -23,6 +23,9 @@ public sealed class TestBannerBox : Behaviour
     public Text Caption { get; private set; } = null!;
     public TestBannerShape Shape { get; private set; }
 
+    /// <summary>Raised when the player taps the banner.</summary>
+    public event Action? Clicked;
+
     public static TestBannerBox Create(World world, Transform parent, string network, TestBannerShape shape, TestBannerPosition position)
     {
         var name = shape switch { TestBannerShape.MediumRectangle => "TestBanner_MRec", TestBannerShape.Small => "TestBanner_320x50", _ => "TestBanner" };
@@ -56,6 +59,7 @@ public sealed class TestBannerBox : Behaviour
                     $"{network} banner", 46, AdPalette.Ink);
                 break;
         }
+        frame.GameObject.AddComponent<Button>().OnClick.AddListener(() => box.Clicked?.Invoke());
         box.Place(position);
         canvas.GameObject.SetActive(false);
         return box;
