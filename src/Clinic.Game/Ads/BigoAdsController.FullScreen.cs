@@ -36,19 +36,19 @@ public sealed partial class BigoAdsController
     }
 
     /// <summary>
-    /// Shows the interstitial for the request being routed. When none is held any more the request
-    /// still ends in success, so its continuation runs.
+    /// Shows the interstitial for the request being routed. When it is no longer there to show (lost or
+    /// expired since the readiness test) the request still ends in success, so its continuation runs.
     /// </summary>
     public void ShowInterstitial()
     {
         _interstitialShow = new FullScreenShow(AdsController.instance?.RoutingTicket ?? AdRequestTicket.None);
         Admob?.HideBanners();
-        if (_interstitialAd is not { } ad)
+        if (!IsInterLoaded())
         {
             EndInterstitial();
             return;
         }
-        ad.Show();
+        _interstitialAd!.Show();
     }
 
     /// <summary>The interstitial's end, once per show: overlay hidden, success reported, banners and cover restored.</summary>
@@ -78,9 +78,7 @@ public sealed partial class BigoAdsController
                 if (!ReferenceEquals(_rewardedAd, ad)) return; // a repeated dismissal of an ad already replaced
                 Admob?.HideInterAdBreak();
                 Admob?.ShowBanners();
-                // Dismissed without its reward: this show's request ends as failed (and only this one).
-                if (_rewardedShow is { } show && show.TryEnd() && !show.HasRewarded)
-                    AdsController.instance?.RewardedAdResult(AdResult.FAILD, show.Ticket);
+                if (_rewardedShow is { } show && show.TryEnd()) RunLater(MissedRewardSeconds, () => EndUnrewarded(show));
                 RequestRewardedAd();
             };
             ad.OnAdError += e =>
@@ -96,17 +94,26 @@ public sealed partial class BigoAdsController
         }
     }
 
-    /// <summary>Shows the rewarded ad for the request being routed; when none is held any more the request fails at once.</summary>
+    /// <summary>Shows the rewarded ad for the request being routed; when it is no longer there to show the request fails at once.</summary>
     public void ShowRewarded()
     {
         _rewardedShow = new FullScreenShow(AdsController.instance?.RoutingTicket ?? AdRequestTicket.None);
         Admob?.HideBanners();
-        if (_rewardedAd is not { } ad)
+        if (!IsRewardedAdLoaded())
         {
             FailRewarded();
             return;
         }
-        ad.Show();
+        _rewardedAd!.Show();
+    }
+
+    /// <summary>Seconds a dismissed rewarded ad waits for a reward the SDK sends late, before its request fails.</summary>
+    public const float MissedRewardSeconds = 1.5f;
+
+    /// <summary>Dismissed and no reward came: this show's request ends as failed (and only this one).</summary>
+    private static void EndUnrewarded(FullScreenShow show)
+    {
+        if (!show.HasRewarded) AdsController.instance?.RewardedAdResult(AdResult.FAILD, show.Ticket);
     }
 
     private void OnRewardEarned()
