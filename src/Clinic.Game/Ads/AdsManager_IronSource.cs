@@ -137,6 +137,9 @@ public sealed partial class AdsManager_IronSource : Behaviour, IApplicationHandl
         if (isRewardedLoadedOnInitilization) units.Add(IronSourceAdUnit.RewardedVideo);
         if (isInterstitialLoadedOnInitilization) units.Add(IronSourceAdUnit.Interstitial);
         _afterInitilize = afterInitilize;
+        // Marked before the call: an SDK may complete inside it.
+        initilizeSDKStatus = InitilizeStatus.Initilizing;
+        ShowDebugLog("SDK Initializing...");
         try
         {
             Sdk.Init(appKey, units);
@@ -144,11 +147,9 @@ public sealed partial class AdsManager_IronSource : Behaviour, IApplicationHandl
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             _afterInitilize = null;
+            initilizeSDKStatus = InitilizeStatus.None;
             ShowDebugLog("SDK start failed: " + e.Message);
-            return;
         }
-        initilizeSDKStatus = InitilizeStatus.Initilizing;
-        ShowDebugLog("SDK Initializing...");
     }
 
     private void OnSdkInitialized()
