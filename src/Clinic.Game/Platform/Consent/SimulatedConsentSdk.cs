@@ -89,8 +89,13 @@ public sealed class SimulatedConsentSdk : Behaviour, IConsentSdk
         try
         {
             var go = Instantiate(Resources.Load(FormTemplate));
+            if (go.GetComponent<ConsentFormDialog>() is not { } found)
+            {
+                Destroy(go);
+                throw new TemplateException(FormTemplate, ".", null, "the root has no ConsentFormDialog");
+            }
             DontDestroyOnLoad(go);
-            dialog = go.GetComponent<ConsentFormDialog>() ?? throw new TemplateException(FormTemplate, ".", null, "the root has no ConsentFormDialog");
+            dialog = found;
         }
         catch (TemplateException e)
         {
