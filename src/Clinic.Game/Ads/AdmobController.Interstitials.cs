@@ -1,3 +1,4 @@
+using Clinic.Game.Platform;
 using Clinic.Engine.Routines;
 using Clinic.Game.Platform.AdMob;
 
@@ -23,7 +24,7 @@ public sealed partial class AdmobController
         if (!Facade.CheckInitialization || !IsMemory(80)) return;
         interstitialAd?.Destroy();
         interstitialAd = null;
-        Sdk.Load(AdMobFormat.Interstitial, ChooseUnit(ref interstitialID, testInterstitialID), (ad, error) =>
+        Sdk.Load(AdFormat.Interstitial, ChooseUnit(ref interstitialID, testInterstitialID), (ad, error) =>
         {
             if (ad is null || error is not null)
             {
@@ -42,7 +43,7 @@ public sealed partial class AdmobController
             if (!Facade.CheckInitialization || !IsMemory(80)) return;
             interstitialAd_Floor?.Destroy();
             interstitialAd_Floor = null;
-            Sdk.Load(AdMobFormat.Interstitial, ChooseUnit(ref interstitialID_Floor, testInterstitialID), (ad, error) =>
+            Sdk.Load(AdFormat.Interstitial, ChooseUnit(ref interstitialID_Floor, testInterstitialID), (ad, error) =>
             {
                 if (ad is null || error is not null)
                 {

@@ -183,8 +183,8 @@ public sealed partial class AdmobController : Behaviour
     }
 
     /// <summary>Every paid impression of a unit goes to the world's revenue sink (the attribution service), in micros as AdMob reports it.</summary>
-    private Action<AdMobAdValue> PaidFor(AdMobFormat format) => value =>
-        AdRevenue.Report(World, new AdRevenue(AdRevenue.AdMob, format.ToAdFormat(), value.ValueMicros, value.CurrencyCode));
+    private Action<AdMobAdValue> PaidFor(AdFormat format) => value =>
+        AdRevenue.Report(World, new AdRevenue(AdRevenue.AdMob, format, value.ValueMicros, value.CurrencyCode));
 
     private void OnAppStateChanged(AdMobAppState state)
     {

@@ -24,18 +24,7 @@ public sealed partial class AdsManager_IronSource
     {
         try
         {
-            if (!MayLoad(NoInterstitialBelow, isInterstitial)) return;
-            if (interstitialRequestStatus is RequestStatus.Sending or RequestStatus.Loaded) return;
-            if (initilizeSDKStatus != InitilizeStatus.Initilized)
-            {
-                InitilizeSDK(LoadInterstitial);
-                return;
-            }
-            if (initilizeInterstitialStatus != InitilizeStatus.Initilized)
-            {
-                InitializeInterstitialAds(LoadInterstitial);
-                return;
-            }
+            if (!ReadyToLoad(NoInterstitialBelow, isInterstitial, interstitialRequestStatus, initilizeInterstitialStatus, InitializeInterstitialAds, LoadInterstitial)) return;
             Sdk.LoadInterstitial();
             interstitialRequestStatus = RequestStatus.Sending;
             ShowDebugLog("Loading Interstitial");
@@ -47,19 +36,7 @@ public sealed partial class AdsManager_IronSource
     }
 
     /// <summary>Whether the SDK holds a ready interstitial; before the SDK has started, starts it and answers false.</summary>
-    public bool IsInterstitialLoaded()
-    {
-        try
-        {
-            if (initilizeSDKStatus == InitilizeStatus.Initilized) return Sdk.IsInterstitialReady();
-            InitilizeSDK(AfterStart);
-            return false;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return false;
-        }
-    }
+    public bool IsInterstitialLoaded() => ReadyOrStart(() => Sdk.IsInterstitialReady());
 
     /// <summary>
     /// Shows the interstitial for the request being routed. When none is loaded (it went between the

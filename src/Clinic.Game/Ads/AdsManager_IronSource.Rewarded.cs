@@ -30,18 +30,7 @@ public sealed partial class AdsManager_IronSource
     {
         try
         {
-            if (!MayLoad(NoRewardedBelow, isRewarded)) return;
-            if (rewardedVideoRequestStatus is RequestStatus.Sending or RequestStatus.Loaded) return;
-            if (initilizeSDKStatus != InitilizeStatus.Initilized)
-            {
-                InitilizeSDK(LoadRewardedVideo);
-                return;
-            }
-            if (initilizeRewardedVideoStatus != InitilizeStatus.Initilized)
-            {
-                InitializeRewardedAds(LoadRewardedVideo);
-                return;
-            }
+            if (!ReadyToLoad(NoRewardedBelow, isRewarded, rewardedVideoRequestStatus, initilizeRewardedVideoStatus, InitializeRewardedAds, LoadRewardedVideo)) return;
             if (restart)
             {
                 Sdk.Init(appKey, [IronSourceAdUnit.RewardedVideo, IronSourceAdUnit.Interstitial]);
@@ -61,19 +50,7 @@ public sealed partial class AdsManager_IronSource
     }
 
     /// <summary>Whether the SDK has a rewarded video to show; before the SDK has started, starts it and answers false.</summary>
-    public bool IsRewardedVideoLoaded()
-    {
-        try
-        {
-            if (initilizeSDKStatus == InitilizeStatus.Initilized) return Sdk.IsRewardedVideoAvailable();
-            InitilizeSDK(AfterStart);
-            return false;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return false;
-        }
-    }
+    public bool IsRewardedVideoLoaded() => ReadyOrStart(() => Sdk.IsRewardedVideoAvailable());
 
     /// <summary>
     /// Shows the rewarded video for the request being routed. When none is there any more the request

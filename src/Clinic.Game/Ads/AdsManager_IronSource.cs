@@ -152,6 +152,39 @@ public sealed partial class AdsManager_IronSource : Behaviour, IApplicationHandl
         }
     }
 
+    /// <summary>
+    /// Whether a unit may send a load now: its gates hold and no request is under way or loaded. When the
+    /// SDK or the unit's handlers have not started yet, it starts them with <paramref name="again"/> as
+    /// their after-step and answers false.
+    /// </summary>
+    private bool ReadyToLoad(int floorMb, bool enabled, RequestStatus request, InitilizeStatus handlers, Action<Action?> startHandlers, Action again)
+    {
+        if (!MayLoad(floorMb, enabled) || request is RequestStatus.Sending or RequestStatus.Loaded) return false;
+        if (initilizeSDKStatus != InitilizeStatus.Initilized)
+        {
+            InitilizeSDK(again);
+            return false;
+        }
+        if (handlers == InitilizeStatus.Initilized) return true;
+        startHandlers(again);
+        return false;
+    }
+
+    /// <summary>A readiness test: the SDK's answer once it has started; before that it starts the SDK and answers false.</summary>
+    private bool ReadyOrStart(Func<bool> sdkReady)
+    {
+        try
+        {
+            if (initilizeSDKStatus == InitilizeStatus.Initilized) return sdkReady();
+            InitilizeSDK(AfterStart);
+            return false;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     private void OnSdkInitialized()
     {
         ShowDebugLog("SDK Initialized");

@@ -38,7 +38,7 @@ public sealed class SimulatedAdMobSdk : SimulatedAdSdk, IAdMobSdk, IApplicationH
     public IAdMobBannerView CreateBannerView(string adUnitId, AdMobBannerSize size, AdMobAdPosition position) =>
         new SimulatedBannerView(this, adUnitId, size, position);
 
-    public void Load(AdMobFormat format, string adUnitId, Action<IAdMobFullScreenAd?, AdMobError?> onLoaded)
+    public void Load(AdFormat format, string adUnitId, Action<IAdMobFullScreenAd?, AdMobError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(onLoaded);
         LoadLater(adUnitId, refusal =>

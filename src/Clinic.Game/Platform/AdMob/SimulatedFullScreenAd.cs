@@ -15,15 +15,15 @@ public sealed class SimulatedFullScreenAd : IAdMobFullScreenAd, ITestAdListener
     private bool _shown;
     private bool _destroyed;
 
-    internal SimulatedFullScreenAd(SimulatedAdMobSdk sdk, AdMobFormat format)
+    internal SimulatedFullScreenAd(SimulatedAdMobSdk sdk, AdFormat format)
     {
         _sdk = sdk;
         Format = format;
     }
 
-    public AdMobFormat Format { get; }
+    public AdFormat Format { get; }
 
-    public bool IsRewardedFormat => Format.ToAdFormat().IsRewarded();
+    public bool IsRewardedFormat => Format.IsRewarded();
 
     public event Action? OnAdFullScreenContentOpened;
     public event Action? OnAdFullScreenContentClosed;
@@ -49,7 +49,7 @@ public sealed class SimulatedFullScreenAd : IAdMobFullScreenAd, ITestAdListener
             return;
         }
         _sdk.Showing = this;
-        _sdk.Play(Format.ToAdFormat(), this);
+        _sdk.Play(Format, this);
     }
 
     void ITestAdListener.Opened() => OnAdFullScreenContentOpened?.Invoke();

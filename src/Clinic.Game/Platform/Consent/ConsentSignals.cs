@@ -24,12 +24,5 @@ public sealed class ConsentSignals
         _ => false,
     };
 
-    public static ConsentSignals Of(World world)
-    {
-        var found = world.Services.Find<ConsentSignals>();
-        if (found is not null) return found;
-        var made = new ConsentSignals(world);
-        world.Services.Set(made);
-        return made;
-    }
+    public static ConsentSignals Of(World world) => world.Services.GetOrAdd(() => new ConsentSignals(world));
 }

@@ -49,14 +49,7 @@ public sealed class ConsentStore
     }
 
     /// <summary>The world's store, made on first use.</summary>
-    public static ConsentStore Of(World world)
-    {
-        var found = world.Services.Find<ConsentStore>();
-        if (found is not null) return found;
-        var made = new ConsentStore(world);
-        world.Services.Set(made);
-        return made;
-    }
+    public static ConsentStore Of(World world) => world.Services.GetOrAdd(() => new ConsentStore(world));
 
     private void Read()
     {

@@ -18,14 +18,16 @@ public sealed class SimulatedIronSourceSdk : SimulatedAdSdk, IIronSourceSdk
     private const string RewardedUnit = "rewarded_video";
     private const string BannerUnit = "banner";
 
+    private readonly Unit _interstitial;
+    private readonly Unit _rewarded;
     private bool _initialised;
-    private double? _interstitialLoadedAt;
-    private double? _rewardedLoadedAt;
-    private bool _interstitialLoading;
-    private bool _rewardedLoading;
     private SimulatedBanner? _banner;
 
-    public SimulatedIronSourceSdk() : base(SimulatedNetwork.IronSource) { }
+    public SimulatedIronSourceSdk() : base(SimulatedNetwork.IronSource)
+    {
+        _interstitial = new Unit(this, InterstitialUnit);
+        _rewarded = new Unit(this, RewardedUnit);
+    }
 
     /// <summary>How many times the SDK has been started.</summary>
     public int InitCount { get; private set; }
@@ -75,69 +77,42 @@ public sealed class SimulatedIronSourceSdk : SimulatedAdSdk, IIronSourceSdk
 
     // ---- interstitial ----
 
-    public void LoadInterstitial()
-    {
-        if (_interstitialLoading) return;
-        _interstitialLoading = true;
-        Load(InterstitialUnit, error =>
-        {
-            _interstitialLoading = false;
-            if (error is not null)
-            {
-                InterstitialAdLoadFailed?.Invoke(error);
-                return;
-            }
-            _interstitialLoadedAt = Now;
-            InterstitialAdReady?.Invoke();
-        });
-    }
+    public void LoadInterstitial() => _interstitial.Load(error => InterstitialAdLoadFailed?.Invoke(error), () => InterstitialAdReady?.Invoke());
 
-    public bool IsInterstitialReady() => _interstitialLoadedAt is { } at && !HasExpired(at);
+    public bool IsInterstitialReady() => _interstitial.IsReady;
 
     public void ShowInterstitial()
     {
-        if (!IsInterstitialReady())
+        if (!_interstitial.TryTake())
         {
-            Post(0f, () => InterstitialAdShowFailed?.Invoke(new IronSourceError(IronSourceError.NoAdsToShow, "Show Fail - No ads to show")));
+            Post(0f, () => InterstitialAdShowFailed?.Invoke(NothingToShow()));
             return;
         }
-        _interstitialLoadedAt = null;
         Play(AdFormat.Interstitial, new Showing(this, rewarded: false));
     }
 
     // ---- rewarded video ----
 
-    public void LoadRewardedVideo()
+    public void LoadRewardedVideo() => _rewarded.Load(error => RewardedVideoAdLoadFailed?.Invoke(error), () =>
     {
-        if (_rewardedLoading) return;
-        _rewardedLoading = true;
-        Load(RewardedUnit, error =>
-        {
-            _rewardedLoading = false;
-            if (error is not null)
-            {
-                RewardedVideoAdLoadFailed?.Invoke(error);
-                return;
-            }
-            _rewardedLoadedAt = Now;
-            RewardedVideoAdReady?.Invoke();
-            RewardedVideoAvailabilityChanged?.Invoke(true);
-        });
-    }
+        RewardedVideoAdReady?.Invoke();
+        RewardedVideoAvailabilityChanged?.Invoke(true);
+    });
 
-    public bool IsRewardedVideoAvailable() => _rewardedLoadedAt is { } at && !HasExpired(at);
+    public bool IsRewardedVideoAvailable() => _rewarded.IsReady;
 
     public void ShowRewardedVideo()
     {
-        if (!IsRewardedVideoAvailable())
+        if (!_rewarded.TryTake())
         {
-            Post(0f, () => RewardedVideoAdShowFailed?.Invoke(new IronSourceError(IronSourceError.NoAdsToShow, "Show Fail - No ads to show")));
+            Post(0f, () => RewardedVideoAdShowFailed?.Invoke(NothingToShow()));
             return;
         }
-        _rewardedLoadedAt = null;
         RewardedVideoAvailabilityChanged?.Invoke(false);
         Play(AdFormat.Rewarded, new Showing(this, rewarded: true));
     }
+
+    private static IronSourceError NothingToShow() => new(IronSourceError.NoAdsToShow, "Show Fail - No ads to show");
 
     // ---- banners ----
 
@@ -197,6 +172,39 @@ public sealed class SimulatedIronSourceSdk : SimulatedAdSdk, IIronSourceSdk
 
     private void Impression(string adUnit, double revenue) =>
         ImpressionDataReady?.Invoke(new IronSourceImpressionData(adUnit, "ironSource", revenue));
+
+    /// <summary>One full-screen unit: at most one ad loading or loaded at a time, taken by its show.</summary>
+    private sealed class Unit(SimulatedIronSourceSdk sdk, string name)
+    {
+        private bool _loading;
+        private double? _loadedAt;
+
+        public bool IsReady => _loadedAt is { } at && !sdk.HasExpired(at);
+
+        public void Load(Action<IronSourceError> failed, Action ready)
+        {
+            if (_loading) return;
+            _loading = true;
+            sdk.Load(name, error =>
+            {
+                _loading = false;
+                if (error is not null)
+                {
+                    failed(error);
+                    return;
+                }
+                _loadedAt = sdk.Now;
+                ready();
+            });
+        }
+
+        public bool TryTake()
+        {
+            if (!IsReady) return false;
+            _loadedAt = null;
+            return true;
+        }
+    }
 
     /// <summary>One full-screen ad on screen, telling the SDK's global events what happens.</summary>
     private sealed class Showing(SimulatedIronSourceSdk sdk, bool rewarded) : ITestAdListener
