@@ -11,6 +11,7 @@ using Clinic.Desktop.Text;
 using Clinic.Desktop.Windowing;
 using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
+using Clinic.Engine.Mathematics;
 using Clinic.Engine.Storage;
 using Clinic.Engine.Timing;
 
@@ -132,6 +133,7 @@ public static class HostStartup
         using var renderer = new DrawListRenderer(atlas, text, new SpriteFiles(assets), log);
 
         var world = CreateWorld(options, folder, log);
+        audio.Random = world.Random.Stream(RandomStreams.Sound);
         world.Audio.Backend = new RaylibAudioBackend(audio, assets, log);
         world.Resources.RootFolder = assets.PathOf("Resources");
         IGameFactory factory = options.TestPattern || game is null ? new FixtureScene() : game;

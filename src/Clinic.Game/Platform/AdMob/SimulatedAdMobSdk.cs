@@ -10,7 +10,8 @@ namespace Clinic.Game.Platform.AdMob;
 /// configured latency with the configured fill, full-screen ads play as <see cref="TestAdOverlay"/>,
 /// banners appear as <see cref="TestBannerBox"/>es. Every callback and event is delivered on the main
 /// thread by a timed routine of this behaviour, never during the call that caused it, as the real
-/// SDK does. The draws come from an own random source, so a seed repeats a run exactly.
+/// SDK does. The draws come from the world's ad stream (or the seed of <c>--ads seed=N</c>), so a seed
+/// repeats a run exactly and nothing else that draws moves the ads.
 /// </summary>
 public sealed class SimulatedAdMobSdk : Behaviour, IAdMobSdk, IApplicationHandler
 {
@@ -36,11 +37,11 @@ public sealed class SimulatedAdMobSdk : Behaviour, IAdMobSdk, IApplicationHandle
     protected override void Awake() =>
         Configure(World.Services.Find<AdSimulationOptions>() ?? AdSimulationOptions.Default);
 
-    /// <summary>Takes new options and restarts the random source from their seed.</summary>
+    /// <summary>Takes new options; with a seed of their own the draws restart from it, else they come from the world's ad stream.</summary>
     public void Configure(AdSimulationOptions options)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
-        Random = new GameRandom(options.Seed ?? World.Random.Range(int.MinValue, int.MaxValue));
+        Random = options.Seed is { } seed ? new GameRandom(seed) : World.Random.Stream(RandomStreams.Ads);
     }
 
     internal bool IsOnline => Reachability.Of(World).IsReachable;
