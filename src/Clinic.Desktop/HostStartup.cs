@@ -78,14 +78,16 @@ public static class HostStartup
             return DataFolderLockedExitCode;
         }
 
+        // One clock for the run: the log's stamps, the world's frames and the calendar all read it.
+        var clock = new FrameClock(new SystemClock());
         using (folderLock)
-        using (var fileLog = new FileLogSink(folder.File(FileLogSink.DefaultFileName)))
+        using (var fileLog = new FileLogSink(folder.File(FileLogSink.DefaultFileName), new ClockTimeProvider(clock)))
         {
             log.AddSink(fileLog);
             log.Info($"Data folder: {folder.Path} ({folder.Source})");
             try
             {
-                return RunWindow(options, screenshots, log, folder, game);
+                return RunWindow(options, screenshots, log, folder, clock, game);
             }
             catch (WindowUnavailableException exception)
             {
@@ -107,16 +109,16 @@ public static class HostStartup
     }
 
     /// <summary>A world set up with everything the host owns: clock, log, data folder, preferences, seed.</summary>
-    public static World CreateWorld(HostOptions options, DataFolder folder, Log log)
+    public static World CreateWorld(HostOptions options, DataFolder folder, Log log, IClock clock)
     {
-        var world = new World(new SystemClock(), log) { DataFolder = folder };
-        world.Preferences = Preferences.InFolder(folder, log);
+        var world = new World(clock, log) { DataFolder = folder };
+        world.Preferences = Preferences.InFolder(folder, log, world.TimeProvider);
         if (options.Seed is { } seed)
             world.Random.Reseed(seed);
         return world;
     }
 
-    private static int RunWindow(HostOptions options, ScreenshotWriter? screenshots, Log log, DataFolder folder, IGameFactory? game)
+    private static int RunWindow(HostOptions options, ScreenshotWriter? screenshots, Log log, DataFolder folder, IClock clock, IGameFactory? game)
     {
         using var signals = new TerminationSignals();
         RaylibTraceLevel.Apply();
@@ -132,7 +134,7 @@ public static class HostStartup
         var assets = AssetFolder.BesideProgram();
         using var renderer = new DrawListRenderer(atlas, text, new SpriteFiles(assets), log);
 
-        var world = CreateWorld(options, folder, log);
+        var world = CreateWorld(options, folder, log, clock);
         audio.Random = world.Random.Stream(RandomStreams.Sound);
         world.Audio.Backend = new RaylibAudioBackend(audio, assets, log);
         world.Resources.RootFolder = assets.PathOf("Resources");

@@ -29,7 +29,7 @@ internal sealed class GameTestWorld : IDisposable
         Directory.CreateDirectory(DataPath);
         World = new World(Clock, new Log(LogSink)) { RethrowExceptions = true };
         World.DataFolder = DataFolder.Open("Clinic", DataPath);
-        World.Preferences = Preferences.InFolder(World.DataFolder, World.Log);
+        World.Preferences = Preferences.InFolder(World.DataFolder, World.Log, World.TimeProvider);
         World.Frame();
     }
 
