@@ -87,7 +87,9 @@ public sealed class HostLoop
             _game.Frame(frame);
             DrawFrame(frame);
             if (FrameNumber == 1)
+#pragma warning disable RS0030 // measures start-up for the log against the process's own start time; no game rule reads it
                 _log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms from launch");
+#pragma warning restore RS0030
 
             if (_game.RequestedExitCode is not null)
                 return Quit(QuitReason.GameRequested);
