@@ -92,4 +92,18 @@ internal static unsafe partial class Xlib
 
     [LibraryImport(Library)]
     public static partial nint XSetErrorHandler(nint handler);
+
+    /// <summary>The children of <paramref name="window"/>, bottom to top; false when the window is gone.</summary>
+    public static bool XQueryTreeChildren(nint display, nuint window, out nuint[] children)
+    {
+        children = [];
+        if (XQueryTree(display, window, out _, out _, out var list, out var count) == 0)
+            return false;
+        if (list != null)
+        {
+            children = new ReadOnlySpan<nuint>(list, (int)count).ToArray();
+            XFree(list);
+        }
+        return true;
+    }
 }
