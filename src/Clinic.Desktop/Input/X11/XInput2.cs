@@ -25,12 +25,7 @@ internal static unsafe partial class XInput2
     [StructLayout(LayoutKind.Sequential)]
     public struct XIRawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public Xlib.XGenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

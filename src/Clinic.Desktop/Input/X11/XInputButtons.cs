@@ -112,10 +112,10 @@ public sealed unsafe class XInputButtons : IButtonEvents
             if (Xlib.XGetEventData(_display, cookie) == 0) continue;
             try
             {
-                if (cookie->EventType is not (XInput2.RawButtonPress or XInput2.RawButtonRelease)) continue;
+                if (cookie->Head.EventType is not (XInput2.RawButtonPress or XInput2.RawButtonRelease)) continue;
                 var raw = (XInput2.XIRawEvent*)cookie->Data;
                 if (raw->Detail != LeftButton) continue;
-                changes.Add(new ButtonChange(cookie->EventType == XInput2.RawButtonPress, position, over));
+                changes.Add(new ButtonChange(cookie->Head.EventType == XInput2.RawButtonPress, position, over));
             }
             finally
             {

@@ -17,9 +17,9 @@ internal static unsafe partial class Xlib
         public int Type;
     }
 
-    /// <summary>The head of an extension's generic event (<c>XGenericEventCookie</c>).</summary>
+    /// <summary>The fields every generic (extension) event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct XGenericEventCookie
+    public struct XGenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -27,6 +27,13 @@ internal static unsafe partial class Xlib
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    /// <summary>An extension's event as it comes from the queue (<c>XGenericEventCookie</c>); its data is fetched with <see cref="XGetEventData"/>.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XGenericEventCookie
+    {
+        public XGenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }
