@@ -21,6 +21,7 @@ public sealed class RealInputWindowTests : IDisposable
     private const int PlayX = 640, PlayY = 500;
     private const int AdCloseX = 640, AdCloseY = 521;
     private const int PauseX = 70, PauseY = 70;
+    private const int ResumeX = 560, ResumeY = 305; // on the button, left of its label
 
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("clinic-real-input-");
 
@@ -33,7 +34,7 @@ public sealed class RealInputWindowTests : IDisposable
     private static bool IsPauseBlue(SKColor c) => c.Blue > 170 && c.Red < 130;
 
     [WindowFact]
-    public void A_quick_click_on_PLAY_opens_the_level_and_the_recorded_run_replays_to_the_same_record_and_screenshots()
+    public void Quick_clicks_on_PLAY_pause_and_resume_do_their_work_and_the_recorded_run_replays_to_the_same_record_and_screenshots()
     {
         var data = Folder("data");
         var shots = Folder("shots");
@@ -44,7 +45,19 @@ public sealed class RealInputWindowTests : IDisposable
             var window = XdoTool.WindowOf(host);
             var menu = XdoTool.WaitForScreen(host, shots, "the menu's PLAY button", p => IsPlayGreen(p.GetPixel(PlayX, PlayY)) && !IsPauseBlue(p.GetPixel(PauseX, PauseY)));
             XdoTool.QuickClick(window, PlayX, PlayY);
-            XdoTool.WaitForScreen(host, shots, "the level's pause button after PLAY", p => IsPauseBlue(p.GetPixel(PauseX, PauseY)), fromFrame: menu + 1);
+            var level = XdoTool.WaitForScreen(host, shots, "the level's pause button after PLAY", p => IsPauseBlue(p.GetPixel(PauseX, PauseY)), fromFrame: menu + 1);
+            // The level ignores the pause button while it opens (intro, fade), and the test cannot see when that
+            // ends: it clicks again, a little later, until the panel shows; every click is a quick one.
+            var paused = 0;
+            for (var attempt = 0; attempt < 8 && paused == 0; attempt++)
+            {
+                XdoTool.QuickClick(window, PauseX, PauseY);
+                try { paused = XdoTool.WaitForScreen(host, shots, "the pause panel", p => IsPlayGreen(p.GetPixel(ResumeX, ResumeY)), fromFrame: level + 1, seconds: 2); }
+                catch (TimeoutException) { }
+            }
+            Assert.True(paused > 0, $"quick clicks on the pause button never opened the pause panel\n{host.Output}");
+            XdoTool.QuickClick(window, ResumeX, ResumeY);
+            XdoTool.WaitForScreen(host, shots, "the level again after RESUME", p => !IsPlayGreen(p.GetPixel(ResumeX, ResumeY)), fromFrame: paused + 1);
             host.SendTerminate();
             Assert.Equal(0, host.WaitForExit());
             Assert.DoesNotContain("polled once a frame", host.Output + host.Error);
