@@ -52,4 +52,17 @@ internal static unsafe class X11Windows
             if (data != null) Xlib.XFree(data);
         }
     }
+
+    /// <summary>The child of the root that holds <paramref name="window"/> (itself without a window manager); 0 when it is gone.</summary>
+    public static nuint TopLevelOf(nint display, nuint root, nuint window)
+    {
+        for (var depth = 0; depth <= MaxDepth; depth++)
+        {
+            if (Xlib.XQueryTree(display, window, out _, out var parent, out var children, out _) == 0) return 0;
+            if (children != null) Xlib.XFree(children);
+            if (parent == root) return window;
+            window = parent;
+        }
+        return 0;
+    }
 }

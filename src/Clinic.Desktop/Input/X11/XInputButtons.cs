@@ -18,7 +18,7 @@ public sealed unsafe class XInputButtons : IButtonEvents
     private readonly nint _display;
     private readonly nuint _root;
     private readonly nuint _window;
-    private readonly nuint _topLevel;
+    private nuint _topLevel;
     private bool _disposed;
 
     private XInputButtons(nint display, nuint root, nuint window, nuint topLevel)
@@ -102,7 +102,7 @@ public sealed unsafe class XInputButtons : IButtonEvents
     public (Vector2 WindowPosition, bool OverWindow) Read(List<ButtonChange> changes)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var (position, over) = Pointer();
+        var (position, over) = Pointer(checkFrame: Xlib.XPending(_display) > 0);
         Xlib.XEvent e;
         while (Xlib.XPending(_display) > 0)
         {
@@ -125,14 +125,20 @@ public sealed unsafe class XInputButtons : IButtonEvents
         return (position, over);
     }
 
-    /// <summary>Where the pointer is in the game's window, and whether that window is the one under it.</summary>
-    private (Vector2, bool) Pointer()
+    /// <summary>
+    /// Where the pointer is in the game's window, and whether that window is the one under it. A window
+    /// manager may put the window into a frame after we found it (or move it to another): with events to
+    /// judge (<paramref name="checkFrame"/>), a top-level window other than the one known is checked again.
+    /// </summary>
+    private (Vector2, bool) Pointer(bool checkFrame)
     {
         if (Xlib.XQueryPointer(_display, _root, out _, out var underPointer, out _, out _, out _, out _, out _) == 0)
             return (default, false);
         if (Xlib.XQueryPointer(_display, _window, out _, out _, out _, out _, out var x, out var y, out _) == 0)
             return (default, false);
-        return (new Vector2(x, y), underPointer == _topLevel);
+        if (checkFrame && underPointer != 0 && underPointer != _topLevel)
+            _topLevel = X11Windows.TopLevelOf(_display, _root, _window);
+        return (new Vector2(x, y), underPointer != 0 && underPointer == _topLevel);
     }
 
     public void Dispose()
