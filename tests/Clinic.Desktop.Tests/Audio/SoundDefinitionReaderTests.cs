@@ -1,6 +1,6 @@
-using Clinic.Engine.Mathematics;
 using Clinic.Desktop.Assets;
 using Clinic.Desktop.Audio;
+using Clinic.Engine.Mathematics;
 
 namespace Clinic.Desktop.Tests.Audio;
 
