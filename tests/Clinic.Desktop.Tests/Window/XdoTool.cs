@@ -22,12 +22,17 @@ internal static class XdoTool
         }
         using (process)
         {
-            var output = process.StandardOutput.ReadToEnd();
-            var error = process.StandardError.ReadToEnd();
-            process.WaitForExit();
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            // "search --sync" waits for a window that may never come (the host failed to start).
+            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+            {
+                process.Kill();
+                throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish within a minute");
+            }
             if (process.ExitCode != 0)
-                throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {error}");
-            return output;
+                throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {error.Result}");
+            return output.Result;
         }
     }
 
