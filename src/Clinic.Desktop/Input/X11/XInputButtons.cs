@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Clinic.Engine.Diagnostics;
 
 namespace Clinic.Desktop.Input.X11;
