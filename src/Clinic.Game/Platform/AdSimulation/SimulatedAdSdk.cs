@@ -31,9 +31,12 @@ public abstract class SimulatedAdSdk : Behaviour
     {
         ArgumentNullException.ThrowIfNull(options);
         Options = options.For(Network);
-        // Each network draws from its own stream, so one seed does not make them all fill alike.
-        var seed = Options.Seed ?? World.Random.Range(int.MinValue, int.MaxValue);
-        Random = new GameRandom(unchecked(seed + (int)Network * 7919));
+        // Each network draws from its own stream, so one seed does not make them all fill alike, and
+        // nothing else that draws (particles, shakes) moves the ads: without a seed of their own the
+        // streams derive from the world's seed.
+        Random = Options.Seed is { } seed
+            ? new GameRandom(unchecked(seed + (int)Network * 7919))
+            : World.Random.Stream(RandomStreams.Ads + "." + Network);
     }
 
     internal bool IsOnline => Reachability.Of(World).IsReachable;

@@ -55,7 +55,7 @@ public sealed class ConsentStore
     {
         _read = true;
         if (PathOrNull() is not { } path) return;
-        _choice = new SafeFileReader(_world.Log).Read(path, Parse).Value;
+        _choice = new SafeFileReader(_world.Log, _world.TimeProvider).Read(path, Parse).Value;
     }
 
     private static ConsentChoice Parse(string text) =>
