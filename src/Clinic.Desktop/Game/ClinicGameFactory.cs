@@ -1,5 +1,6 @@
 using Clinic.Desktop.Hosting;
 using Clinic.Desktop.Options;
+using Clinic.Desktop.Platform;
 using Clinic.Engine.Core;
 using Clinic.Game;
 using Clinic.Game.Autoplay;
@@ -39,6 +40,8 @@ public sealed class ClinicGameFactory : IGameFactory
         {
             throw new FormatException($"--ads: {e.Message}", e);
         }
+        world.Services.Set<ILinkOpener>(new LinkOpener(world.Log));
+        world.Services.Set<IShareTarget>(new HostClipboard());
         try
         {
             ClinicGame.Start(world, new GameStart { Scene = SceneOf(world, options.Scene), Level = options.Level });

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Clinic.Engine.Diagnostics;
+using Clinic.Game.Platform;
 
 namespace Clinic.Desktop.Platform;
 
@@ -9,7 +10,7 @@ namespace Clinic.Desktop.Platform;
 /// URLs are accepted; the URL is passed as a single argument with no shell in between,
 /// so nothing in it can become a command or an option. Anything else is refused with a log line.
 /// </summary>
-public sealed class LinkOpener
+public sealed class LinkOpener : ILinkOpener
 {
     public const int MaxLength = 2048;
 
