@@ -71,14 +71,22 @@ public sealed class SimulatedAdMobSdk : Behaviour, IAdMobSdk, IApplicationHandle
         });
     }
 
-    /// <summary>Why a load fails now: offline, no unit, or no fill; null when an ad is served.</summary>
+    private readonly Dictionary<string, AdMobError> _lastLoadErrors = new();
+
+    /// <summary>Why a load fails now: offline, no unit, or no fill; null when an ad is served. The answer is kept per unit for the ad inspector.</summary>
     internal AdMobError? LoadProblem(string adUnitId)
     {
-        if (!IsOnline) return new AdMobError(AdMobError.NetworkError, "Network error.");
-        if (string.IsNullOrWhiteSpace(adUnitId)) return new AdMobError(AdMobError.InvalidRequest, "Invalid ad unit id.");
-        if (!Random.Chance((float)Options.Fill)) return new AdMobError(AdMobError.NoFill, "No fill.");
-        return null;
+        AdMobError? problem = !IsOnline ? new AdMobError(AdMobError.NetworkError, "Network error.")
+            : string.IsNullOrWhiteSpace(adUnitId) ? new AdMobError(AdMobError.InvalidRequest, "Invalid ad unit id.")
+            : !Random.Chance((float)Options.Fill) ? new AdMobError(AdMobError.NoFill, "No fill.")
+            : null;
+        if (problem is null) _lastLoadErrors.Remove(adUnitId ?? "");
+        else _lastLoadErrors[adUnitId ?? ""] = problem;
+        return problem;
     }
+
+    /// <summary>The error of the last load of a unit, when that load failed.</summary>
+    public AdMobError? LastLoadError(string adUnitId) => _lastLoadErrors.GetValueOrDefault(adUnitId ?? "");
 
     /// <summary>The value of one impression: a small amount in US dollars, as micros.</summary>
     internal AdMobAdValue NextImpressionValue() => new(Random.Range(800, 25_000), "USD");
