@@ -178,6 +178,7 @@ public partial class MenuUI_Manager : IBackHandler
     private void Push(GameObject panel)
     {
         DropClosedWindows();
+        if (window is { ActiveSelf: false }) window = null;
         temp.Add(panel);
     }
 
@@ -187,8 +188,8 @@ public partial class MenuUI_Manager : IBackHandler
     /// </summary>
     private void DropClosedWindows()
     {
-        while (temp.Count > 1 && temp[^1] is { } top && IsWindowPanel(top) && !ReferenceEquals(top, window) && !top.ActiveSelf)
-            temp.RemoveAt(temp.Count - 1);
+        for (var i = temp.Count - 1; i > 0; i--)
+            if (IsWindowPanel(temp[i]) && !temp[i].ActiveSelf) temp.RemoveAt(i);
     }
 
     private bool IsWindowPanel(GameObject panel) =>
