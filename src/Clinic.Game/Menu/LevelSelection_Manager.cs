@@ -64,20 +64,16 @@ public partial class LevelSelection_Manager : Behaviour, IPanelBack
     /// <summary>The play button's label: "PLAY", or "SOON" for a patient not in this build yet.</summary>
     public Text? PlayLabel;
 
-    private bool _started;
     private bool _loading;
 
     /// <summary>Whether the shown level can be started now: unlocked and with its level in this build.</summary>
     public bool CanPlay => Entry(currentLvl) is { isUnlocked: false } && HasContent(currentLvl);
 
-    protected override void OnEnable()
-    {
-        if (_started) BecomeActive();
-    }
+    protected override void OnEnable() => BecomeActive();
 
+    // Once more at the first opening, which also reports it.
     protected override void Start()
     {
-        _started = true;
         BecomeActive();
         FBAManager.Instance?.SelectContent("On_LvL_Sel");
     }
