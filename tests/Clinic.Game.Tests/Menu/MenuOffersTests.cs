@@ -72,6 +72,20 @@ public class MenuOffersTests
     }
 
     [Fact]
+    public void TheAdInspectorOpensFromTheMenuAndTheBackKeyClosesIt()
+    {
+        using var m = MenuRig.Open();
+        m.Press("MenuCanvas/Links/Inspector");
+        var inspector = Game.Ads.AdsController.instance!.admobController!.Inspector!;
+        Assert.True(inspector.IsOpen);
+
+        m.T.World.SendBack();
+        Assert.False(inspector.IsOpen);
+        Assert.True(m.Menu.menu_Canvas!.ActiveSelf);
+        Assert.Single(m.Menu.temp);
+    }
+
+    [Fact]
     public void QuitEndsTheGameWithCode0()
     {
         using var m = MenuRig.Open();
