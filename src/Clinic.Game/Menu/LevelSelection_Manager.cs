@@ -178,7 +178,7 @@ public partial class LevelSelection_Manager : Behaviour, IPanelBack
         if (!HasContent(currentLvl))
         {
             Menu?.audiol_Manager?.PlayAlertSound();
-            Menu?.ShowNotificationPanal(ComingSoonMessage, null);
+            Menu?.ShowNotificationPanal(ComingSoonMessage, LevelImg?.Sprite);
             return;
         }
         _loading = true;

@@ -57,6 +57,8 @@ public partial class MenuUI_Manager
             if (ads.admobController?.BannerBg is { IsDestroyed: false } bg) bg.SetActive(true);
             ads.ShowAd(AdType.BANNER, 1);
         }
+        // The main screen offers coins and gems for a video: have one ready.
+        PreloadRewarded();
         AskForReviewOnce();
         PlayStoryOnce();
     }

@@ -22,7 +22,7 @@ public partial class MenuUI_Manager
     /// <summary>Seconds the touch burst emits.</summary>
     public const float TouchBurstSeconds = 0.25f;
 
-    public const string SharedMessage = "LINK COPIED!\n\n<size=30>";
+    public const string SharedTitle = "LINK COPIED!\n\n<size=30>";
 
     public void Open_RateLink() => OpenLink(RateUsLink);
 
@@ -46,7 +46,7 @@ public partial class MenuUI_Manager
                 World.Log.Info("Share skipped: this device has no way to share.");
                 return;
             }
-            if (target.ShareText(RateUsLink)) Notify(SharedMessage + target.Description + ": " + RateUsLink + "</size>", NotificationSlot.Coins);
+            if (target.ShareText(RateUsLink)) Notify(SharedTitle + target.Description + ": send it to a friend.</size>", NotificationSlot.Coins);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

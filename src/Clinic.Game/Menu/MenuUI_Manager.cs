@@ -207,7 +207,11 @@ public partial class MenuUI_Manager : Behaviour
             popup.DOScale(1f, PopupBounceSeconds).SetEase(Ease.OutBounce).SetUpdate(true);
         }
         if (text is not null) text.Value = msg;
-        if (image is not null) image.Sprite = imgplacvement;
+        if (image is not null)
+        {
+            image.Sprite = imgplacvement;
+            image.Enabled = imgplacvement is not null; // a message without a picture shows no empty box
+        }
         if (AdsController.instance is { IsInternetConnection: true } ads) ads.ShowAd(AdType.LargeBanner, 0);
     }
 
