@@ -123,29 +123,6 @@ internal sealed class MenuRig : IDisposable
 
     public void Dispose() => T.Dispose();
 
-    /// <summary>
-    /// A copy of the fixture assets with more templates in it (resource path → JSON text); sprites and
-    /// sounds are linked, not copied. The caller deletes the folder.
-    /// </summary>
-    public static string FixtureAssetsWith(IReadOnlyDictionary<string, string> templates)
-    {
-        var root = Path.Combine(Path.GetTempPath(), "clinic-menu-assets-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
-        foreach (var link in (ReadOnlySpan<string>)["Sprites", "Sounds"])
-            Directory.CreateSymbolicLink(Path.Combine(root, link), Path.Combine(Gameplay.FixtureAssets, link));
-        var resources = Path.Combine(Gameplay.FixtureAssets, "Resources");
-        foreach (var file in Directory.EnumerateFiles(resources, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, "Resources", Path.GetRelativePath(resources, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        foreach (var (path, json) in templates)
-        {
-            var target = Path.Combine(root, "Resources", path + ".json");
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.WriteAllText(target, json);
-        }
-        return root;
-    }
+    /// <summary>A copy of the fixture assets with more templates in it (resource path → JSON text); the caller deletes the folder.</summary>
+    public static string FixtureAssetsWith(IReadOnlyDictionary<string, string> templates) => AssetCopies.Of(Gameplay.FixtureAssets, templates);
 }
