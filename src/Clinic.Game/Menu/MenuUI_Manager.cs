@@ -43,6 +43,12 @@ public class MenuUI_Manager : Behaviour
     /// <summary>One-shot: the next notification close hides the large banner.</summary>
     public bool LBClose;
 
+    /// <summary>The menu's camera, given to the panels' canvases.</summary>
+    public Camera? MainCam;
+
+    /// <summary>The menu's sound player.</summary>
+    public SoundManager? audiol_Manager;
+
     protected override void OnEnable()
     {
         instance = this;
