@@ -83,5 +83,6 @@ internal static class StaticInstances
         Achivement_Stats.Instance = null;
         AdmobController.memoryAvailable = 0;
         AdsManager_IronSource.ClearInstance();
+        BigoAdsController.ClearAds();
     }
 }

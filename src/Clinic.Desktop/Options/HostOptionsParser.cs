@@ -46,6 +46,7 @@ public sealed class HostOptionsParser
     private readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Run unthrottled, without vertical sync (for measuring)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the built-in player play the game" };
     private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "KEY=VALUE,..." };
+    private readonly Option<string?> _consent = new("--consent") { Description = "Whether the simulated consent form is needed (default required)", HelpName = "required|not-required|unknown" };
     private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
 
@@ -56,7 +57,7 @@ public sealed class HostOptionsParser
         _root = new RootCommand("Clinic, the desktop game.")
         {
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
-            _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _settings, _testPattern,
+            _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _consent, _settings, _testPattern,
         };
         _settings.Validators.Add(result =>
         {
@@ -105,6 +106,7 @@ public sealed class HostOptionsParser
             NoVsync = result.GetValue(_noVsync),
             Autoplay = result.GetValue(_autoplay),
             Ads = result.GetValue(_ads),
+            Consent = result.GetValue(_consent),
             SettingsFile = result.GetValue(_settings),
             TestPattern = result.GetValue(_testPattern),
         };
