@@ -5,9 +5,9 @@ internal static class AssetCopies
 {
     /// <summary>
     /// A copy of <paramref name="sourceRoot"/> with <paramref name="extra"/> templates in it (resource
-    /// path → JSON text). The caller deletes the folder.
+    /// path → JSON text) and without the templates named in <paramref name="without"/>. The caller deletes the folder.
     /// </summary>
-    public static string Of(string sourceRoot, IReadOnlyDictionary<string, string>? extra = null)
+    public static string Of(string sourceRoot, IReadOnlyDictionary<string, string>? extra = null, IReadOnlyCollection<string>? without = null)
     {
         var root = Path.Combine(Path.GetTempPath(), "clinic-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
@@ -16,6 +16,8 @@ internal static class AssetCopies
         var resources = Path.Combine(sourceRoot, "Resources");
         foreach (var file in Directory.EnumerateFiles(resources, "*.json", SearchOption.AllDirectories))
             Write(Path.Combine(root, "Resources", Path.GetRelativePath(resources, file)), File.ReadAllText(file));
+        foreach (var path in without ?? [])
+            File.Delete(Path.Combine(root, "Resources", path + ".json"));
         foreach (var (path, json) in extra ?? new Dictionary<string, string>())
             Write(Path.Combine(root, "Resources", path + ".json"), json);
         return root;

@@ -30,13 +30,17 @@ internal sealed class MenuRig : IDisposable
         Device = device;
     }
 
-    /// <summary>Opens the menu on a record made from the initial one by <paramref name="editRecord"/>.</summary>
-    public static MenuRig Open(Action<SaveData>? editRecord = null, Action<GameTestWorld>? before = null, BuildSettings? settings = null, string? assetsRoot = null)
+    /// <summary>
+    /// Opens the menu on a record made from the initial one by <paramref name="editRecord"/>. The opening
+    /// story counts as seen unless <paramref name="storyPlayed"/> is false, so it does not cover the menu.
+    /// </summary>
+    public static MenuRig Open(Action<SaveData>? editRecord = null, Action<GameTestWorld>? before = null, BuildSettings? settings = null, string? assetsRoot = null, bool storyPlayed = true)
     {
         var t = new GameTestWorld();
         var record = Gameplay.FixtureRecord();
         editRecord?.Invoke(record);
         Gameplay.WriteRecord(t, record);
+        if (storyPlayed) t.World.Preferences.SetInt(MenuUI_Manager.StoryPlayedKey, 1);
         before?.Invoke(t);
         FakeAds ads = null!;
         t.Make("Ads", go =>
@@ -124,5 +128,6 @@ internal sealed class MenuRig : IDisposable
     public void Dispose() => T.Dispose();
 
     /// <summary>A copy of the fixture assets with more templates in it (resource path → JSON text); the caller deletes the folder.</summary>
-    public static string FixtureAssetsWith(IReadOnlyDictionary<string, string> templates) => AssetCopies.Of(Gameplay.FixtureAssets, templates);
+    public static string FixtureAssetsWith(IReadOnlyDictionary<string, string> templates, params string[] without) =>
+        AssetCopies.Of(Gameplay.FixtureAssets, templates, without);
 }

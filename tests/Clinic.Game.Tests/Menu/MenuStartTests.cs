@@ -124,13 +124,12 @@ public class MenuStartTests
     [InlineData(false, false)] // no story in this build: the menu shows at once
     public void TheStoryPlaysOnceOverTheMenuWhenItIsInTheBuild(bool playedBefore, bool storyInBuild)
     {
-        var assets = MenuRig.FixtureAssetsWith(storyInBuild ? new Dictionary<string, string> { ["UI/Story"] = StoryTemplate } : []);
+        var assets = storyInBuild
+            ? MenuRig.FixtureAssetsWith(new Dictionary<string, string> { ["UI/Story"] = StoryTemplate })
+            : MenuRig.FixtureAssetsWith(new Dictionary<string, string>(), "UI/Story");
         try
         {
-            using var m = MenuRig.Open(before: t =>
-            {
-                if (playedBefore) t.World.Preferences.SetInt(MenuUI_Manager.StoryPlayedKey, 1);
-            }, assetsRoot: assets);
+            using var m = MenuRig.Open(assetsRoot: assets, storyPlayed: playedBefore);
             var plays = storyInBuild && !playedBefore;
             Assert.Equal(plays, m.Menu.story is not null);
             Assert.Equal(!plays, m.Menu.MainCam!.GameObject.ActiveSelf);
@@ -150,7 +149,9 @@ public class MenuStartTests
     [InlineData(false)]
     public void TheReceptionIsTheMainScreensBackdropWhenItIsInTheBuild(bool inBuild)
     {
-        var assets = MenuRig.FixtureAssetsWith(inBuild ? new Dictionary<string, string> { ["UI/Reception"] = ReceptionTemplate } : []);
+        var assets = inBuild
+            ? MenuRig.FixtureAssetsWith(new Dictionary<string, string> { ["UI/Reception"] = ReceptionTemplate })
+            : MenuRig.FixtureAssetsWith(new Dictionary<string, string>(), "UI/Reception");
         try
         {
             using var m = MenuRig.Open(assetsRoot: assets);
@@ -169,7 +170,7 @@ public class MenuStartTests
         var assets = MenuRig.FixtureAssetsWith(new Dictionary<string, string> { ["UI/Story"] = """{ "name": "Story", "components": [ { "type": "NoSuchThing" } ] }""" });
         try
         {
-            using var m = MenuRig.Open(assetsRoot: assets);
+            using var m = MenuRig.Open(assetsRoot: assets, storyPlayed: false);
             Assert.Null(m.Menu.story);
             Assert.True(m.Menu.MainCam!.GameObject.ActiveSelf);
             Assert.Contains(m.T.LogSink.Entries, e => e.Message.Contains("UI/Story") && e.Message.Contains("NoSuchThing"));
