@@ -49,6 +49,19 @@ public partial class AdsController
     }
 
     /// <summary>
+    /// Whether a rewarded video could be shown now by any network (AdMob's rewarded or rewarded
+    /// interstitial, Bigo, ironSource). An offer that must give something back when no video can be
+    /// shown asks this before its request, since a failed request and a video closed early end alike.
+    /// </summary>
+    public virtual bool HasRewardedVideo()
+    {
+        if (!CheckInitialization) return false;
+        return admobController is { } admob && (admob.IsRewardedAdLoaded() || admob.IsRewarded_InterstitialAdLoaded())
+            || World.FindObjectOfType<BigoAdsController>() is { } bigo && bigo.IsRewardedAdLoaded()
+            || AdsManager_IronSource.Instance is { } ironSource && ironSource.IsRewardedVideoLoaded();
+    }
+
+    /// <summary>
     /// The routing step for an ad nobody waits on through a request (banners, the start-up
     /// interstitial): AdMob first, then Bigo, then ironSource.
     /// </summary>
