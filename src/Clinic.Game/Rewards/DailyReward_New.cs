@@ -47,6 +47,10 @@ public partial class DailyReward_New : Behaviour, IPanelBack
     public TimeSpan TimeOnlyTxt;
 
     public Text? timerText;
+
+    /// <summary>The countdown with its caption, shown only while no day is offered.</summary>
+    public GameObject? timerGroup;
+
     public Button? Collect_btn;
     public Text? ClaimeBtn_Text;
 
@@ -131,6 +135,7 @@ public partial class DailyReward_New : Behaviour, IPanelBack
             if (offered) tile.Transform.DOShakeScale(10f, 0.1f, 5, 5f, true);
         }
         SetCollectButton(_offered);
+        timerGroup?.SetActive(!_offered);
     }
 
     /// <summary>The collect button.</summary>
