@@ -38,5 +38,6 @@ internal static class GameStatics
         LongLivedInstance.Register("FBAManager.Instance", static () => FBAManager.Instance = null);
         LongLivedInstance.Register("ReviewManager.instance", static () => ReviewManager.instance = null);
         LongLivedInstance.Register("Achivement_Stats.Instance", static () => Achivement_Stats.Instance = null);
+        LongLivedInstance.Register("SpinWheel.instance", static () => SpinWheel.instance = null);
     }
 }
