@@ -78,8 +78,8 @@ public partial class SpinWheel
         return delta;
     }
 
-    /// <summary>The wheel's angle now, in degrees about its axis (anticlockwise positive).</summary>
-    public float WheelAngle => Wheel is null ? 0f : ZAngle(Wheel.LocalRotation);
+    /// <summary>The wheel's angle now, in degrees about its axis (anticlockwise positive), from 0 to 360.</summary>
+    public float WheelAngle => Wheel is null ? 0f : Normalized(ZAngle(Wheel.LocalRotation));
 
     private void SetWheelAngle(float degrees)
     {

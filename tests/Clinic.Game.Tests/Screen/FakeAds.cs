@@ -11,6 +11,9 @@ internal sealed class FakeAds : AdsController
 {
     public bool AnswerAtOnce = true;
     public bool Rewards = true;
+
+    /// <summary>Whether a network has a rewarded video to show (<see cref="AdsController.HasRewardedVideo"/>).</summary>
+    public bool HasVideo = true;
     public readonly List<string> Requests = new();
     private AdType _pendingType;
 
@@ -21,6 +24,8 @@ internal sealed class FakeAds : AdsController
     }
 
     public override void HideBanner() => Requests.Add("hide banner");
+
+    public override bool HasRewardedVideo() => HasVideo;
 
     public override void HideLargeBanner()
     {
