@@ -10,6 +10,9 @@ public partial class AdsController
     /// <summary>The request whose callback is pending; <see cref="AdRequestTicket.None"/> when none waits.</summary>
     public AdRequestTicket PendingTicket => _pendingTicket;
 
+    /// <summary>Whether a full-screen request is still waiting for its result (its callback is pending).</summary>
+    public virtual bool HasPendingRequest => !_pendingTicket.IsNone;
+
     /// <summary>
     /// The request the routing is handing to a network at this moment; <see cref="AdRequestTicket.None"/>
     /// outside the routing. A network controller reads it when it starts showing and reports with it.

@@ -62,7 +62,7 @@ public partial class MenuUI_Manager
     {
         ArgumentNullException.ThrowIfNull(onReward);
         if (Online is not { } ads) return false;
-        if (!ads.PendingTicket.IsNone) return true;
+        if (ads.HasPendingRequest) return true;
         ads.ShowAd(AdNetwork.ADMOB, AdType.REWARDED, () => onReward());
         return true;
     }

@@ -16,6 +16,9 @@ internal sealed class FakeAds : AdsController
     public bool HasVideo = true;
     public readonly List<string> Requests = new();
     private AdType _pendingType;
+    private bool _pending;
+
+    public override bool HasPendingRequest => _pending;
 
     public override bool AdmobShowAd(AdType adType, int bannerPositionIndex)
     {
@@ -38,6 +41,7 @@ internal sealed class FakeAds : AdsController
         Requests.Add(successCallBack is null ? $"{adType}" : $"{adType} then");
         onAdSuccess = successCallBack;
         _pendingType = adType;
+        _pending = true;
         if (AnswerAtOnce) Answer();
         return false;
     }
@@ -47,6 +51,7 @@ internal sealed class FakeAds : AdsController
     {
         var callback = onAdSuccess;
         onAdSuccess = null;
+        _pending = false;
         if (_pendingType == AdType.REWARDED && !Rewards) return;
         callback?.Invoke();
     }
