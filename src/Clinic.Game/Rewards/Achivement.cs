@@ -80,6 +80,8 @@ public class Achivement : Behaviour
         if (fillImage is not null) fillImage.FillAmount = fillAmount;
         for (var i = 0; i < ArrangeScrol.Count; i++) ArrangeScrol[i].SetSiblingIndex(i);
         ArrangeScrol.Clear();
+        // The rows stand where their new order puts them before anything is pressed.
+        if (Obj.Length > 0 && Obj[0].Parent?.Parent is { } list) list.GameObject.GetComponent<GridLayoutGroup>()?.Arrange();
     }
 
     /// <summary>
