@@ -67,6 +67,18 @@ public partial class MenuUI_Manager
         return true;
     }
 
+    /// <summary>
+    /// A reward panel's video offer: asks for a rewarded video whose reward runs <paramref name="onReward"/>;
+    /// offline it says no video is available, and the large banner stays after that message
+    /// (<see cref="LargeBanner"/>).
+    /// </summary>
+    public void OfferRewardedVideo(Action onReward)
+    {
+        if (RequestRewardedVideo(onReward)) return;
+        LargeBanner = true;
+        VideoNotAvailable();
+    }
+
     /// <summary>The "video is not available" message with its picture and the alert sound.</summary>
     public void VideoNotAvailable()
     {

@@ -40,16 +40,13 @@ public partial class DailyReward_New
     public void DRClaimByVideo()
     {
         if (MenuUI_Manager.instance is not { } menu || !_canDouble) return;
-        var asked = menu.RequestRewardedVideo(() =>
+        menu.OfferRewardedVideo(() =>
         {
             if (!_canDouble) return;
             _canDouble = false;
             DoubleClaimReward();
             notification_Canvas?.SetActive(false);
         });
-        if (asked) return;
-        menu.LargeBanner = true;
-        menu.VideoNotAvailable();
     }
 
     /// <summary>

@@ -50,13 +50,7 @@ public class FreeGift : Behaviour
     }
 
     /// <summary>The watch button: a rewarded video pays the current rung. Offline: the "video is not available" message.</summary>
-    public void WatchAdForReward()
-    {
-        if (MenuUI_Manager.instance is not { } menu) return;
-        if (menu.RequestRewardedVideo(PayRung)) return;
-        menu.LargeBanner = true;
-        menu.VideoNotAvailable();
-    }
+    public void WatchAdForReward() => MenuUI_Manager.instance?.OfferRewardedVideo(PayRung);
 
     /// <summary>A watched video: the current rung's coins, its message, and the next rung (the first after the last).</summary>
     public void PayRung()

@@ -67,13 +67,7 @@ public partial class SpinWheel
     }
 
     /// <summary>A spin for a watched rewarded video; offline the "video is not available" message.</summary>
-    public void BuySpinWith_Rewarded_AD()
-    {
-        if (MenuUI_Manager.instance is not { } menu) return;
-        if (menu.RequestRewardedVideo(GiveRewardForSpin)) return;
-        menu.LargeBanner = true;
-        menu.VideoNotAvailable();
-    }
+    public void BuySpinWith_Rewarded_AD() => MenuUI_Manager.instance?.OfferRewardedVideo(GiveRewardForSpin);
 
     /// <summary>One spin more (also past the stock), said with its message, and saved with whatever paid for it.</summary>
     public void GiveRewardForSpin()
