@@ -95,8 +95,7 @@ public class Achivement : Behaviour
         if (!stats.TryClaim(Indx)) return;
         var a = stats.Data[Indx];
         compalededAchivement = ++record.compeletedAchivement;
-        fillAmount = temptotal > 0 ? (float)compalededAchivement / temptotal : 0f;
-        if (fillImage is not null) fillImage.FillAmount = fillAmount;
+        UpdateFillAmount(compalededAchivement, temptotal); // the bar and its percentage agree at once
         if (a.spins > 0) record.SpinsClaimed -= a.spins; // spins left on the wheel grow, also past its capacity
         menu.PayCoinsAndGems(a.Coins, a.Gems);
         stats.Save_Achive();
