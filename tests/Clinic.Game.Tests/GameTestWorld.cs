@@ -6,6 +6,7 @@ using Clinic.Game.Ads;
 using Clinic.Game.Data;
 using Clinic.Game.Level;
 using Clinic.Game.Menu;
+using Clinic.Game.Platform;
 using Clinic.Game.Rewards;
 using Clinic.Game.Services;
 
@@ -30,6 +31,7 @@ internal sealed class GameTestWorld : IDisposable
         World = new World(Clock, new Log(LogSink)) { RethrowExceptions = true };
         World.DataFolder = DataFolder.Open("Clinic", DataPath);
         World.Preferences = Preferences.InFolder(World.DataFolder, World.Log);
+        World.Services.Set(SdkThreads.Inline); // the analytics service answers at once, so runs repeat exactly
         World.Frame();
     }
 
@@ -80,6 +82,7 @@ internal static class StaticInstances
         AdsController.instance = null;
         FBAManager.Instance = null;
         ReviewManager.instance = null;
+        SingularSDKManager.ClearInstance();
         Achivement_Stats.Instance = null;
         AdmobController.memoryAvailable = 0;
         AdsManager_IronSource.ClearInstance();

@@ -4,6 +4,7 @@ using Clinic.Engine.Core;
 using Clinic.Game;
 using Clinic.Game.Autoplay;
 using Clinic.Game.Platform;
+using Clinic.Game.Platform.Analytics;
 
 namespace Clinic.Desktop.Game;
 
@@ -38,6 +39,14 @@ public sealed class ClinicGameFactory : IGameFactory
         catch (FormatException e) when (!e.Message.StartsWith("--ads", StringComparison.Ordinal))
         {
             throw new FormatException($"--ads: {e.Message}", e);
+        }
+        try
+        {
+            world.Services.Set(RemoteConfigValues.Parse(options.Remote));
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"--remote: {e.Message}", e);
         }
         try
         {

@@ -21,6 +21,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>Ad simulation settings, left for the game to read.</summary>
     public string? Ads { get; init; }
+    /// <summary>Remote-configuration values for this run, left for the game to read.</summary>
+    public string? Remote { get; init; }
     public string? SettingsFile { get; init; }
     /// <summary>Run the engine fixture scene instead of the game (used by the window tests).</summary>
     public bool TestPattern { get; init; }

@@ -46,6 +46,7 @@ public sealed class HostOptionsParser
     private readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Run unthrottled, without vertical sync (for measuring)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the built-in player play the game" };
     private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "KEY=VALUE,..." };
+    private readonly Option<string?> _remote = new("--remote") { Description = "Remote configuration values (Ist_Interstitial_AD, ANR_Handler: true or false)", HelpName = "KEY=VALUE,..." };
     private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
 
@@ -57,6 +58,7 @@ public sealed class HostOptionsParser
         {
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
             _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _settings, _testPattern,
+            _remote,
         };
         _settings.Validators.Add(result =>
         {
@@ -105,6 +107,7 @@ public sealed class HostOptionsParser
             NoVsync = result.GetValue(_noVsync),
             Autoplay = result.GetValue(_autoplay),
             Ads = result.GetValue(_ads),
+            Remote = result.GetValue(_remote),
             SettingsFile = result.GetValue(_settings),
             TestPattern = result.GetValue(_testPattern),
         };

@@ -27,8 +27,18 @@ public sealed class StartupFlow : Behaviour
 
     private void OpenNext() => World.Scenes.LoadScene(nextScene);
 
+    /// <summary>Longest wait, in real seconds, for the analytics service before a requested scene opens anyway.</summary>
+    public const float AnalyticsWaitSeconds = 2f;
+
     private void OpenRequested()
     {
+        // The analytics service answers its start-up check within moments, off the main thread; a level
+        // opened before would lose its start event, which the normal flow's twelve seconds never do.
+        if (Services.FBAManager.Instance is { IsStarting: true } && Time.RealtimeSinceStartup < AnalyticsWaitSeconds)
+        {
+            Invoke(nameof(OpenRequested), 0f);
+            return;
+        }
         var start = World.Services.Get<GameStart>();
         if (start.Level is { } level)
         {
