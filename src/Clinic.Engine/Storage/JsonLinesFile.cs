@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Clinic.Engine.Diagnostics;
 
@@ -17,6 +18,9 @@ public sealed class JsonLinesFile : IDisposable
     private readonly AppendOnlyFile _file;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly object _gate = new();
+
+    // Records are read by people and tools, not embedded in web pages: '+' and the like stay as they are.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public JsonLinesFile(string path, Log log, long maxBytes = AppendOnlyFile.DefaultMaxBytes)
     {
@@ -39,7 +43,7 @@ public sealed class JsonLinesFile : IDisposable
         lock (_gate)
         {
             _buffer.ResetWrittenCount();
-            using (var writer = new Utf8JsonWriter(_buffer))
+            using (var writer = new Utf8JsonWriter(_buffer, WriterOptions))
                 writeObject(writer);
             return _file.AppendLine(_buffer.WrittenSpan);
         }
