@@ -6,6 +6,7 @@ using Clinic.Game.Data;
 using Clinic.Game.Level;
 using Clinic.Game.Menu;
 using Clinic.Game.Platform.AdSimulation;
+using Clinic.Game.Platform.Review;
 
 namespace Clinic.Game.Autoplay;
 
@@ -72,6 +73,14 @@ public sealed class AutoPlayer : Behaviour
     {
         if (Outcome is not null || World.QuitRequest is not null) return;
         var now = Time.UnscaledTime;
+        if (World.FindObjectOfType<ReviewDialog>() is { NotNowButton: { } notNow } review)
+        {
+            // The store's review dialog covers everything: read it, then "not now".
+            EndRun();
+            Enter(review, "the review dialog");
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && notNow.IsInteractable()) Tap(notNow.GameObject, now);
+            return;
+        }
         var game = GameManager.Instance;
         if (game is null || game.IsDestroyed)
         {

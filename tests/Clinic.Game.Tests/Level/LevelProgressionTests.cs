@@ -22,7 +22,7 @@ public class LevelProgressionTests
         g.RunUntil(() => g.NextPanelShown, 5);
     }
 
-    private static void PlayPartOne(Gameplay g)
+    internal static void PlayPartOne(Gameplay g)
     {
         Assert.Equal("Lvl01", g.Game.current_Level!.Name);
         g.WaitForStep("Step5");

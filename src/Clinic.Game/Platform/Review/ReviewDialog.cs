@@ -25,6 +25,9 @@ public sealed class ReviewDialog : Behaviour
 
     public Text? Prompt;
 
+    /// <summary>NOT NOW.</summary>
+    public Button? NotNowButton;
+
     private bool _answered;
     private bool _closed;
 
