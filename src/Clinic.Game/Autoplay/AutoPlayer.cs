@@ -73,9 +73,11 @@ public sealed class AutoPlayer : Behaviour
     {
         if (Outcome is not null || World.QuitRequest is not null) return;
         var now = Time.UnscaledTime;
-        if (World.FindObjectOfType<ReviewDialog>() is { NotNowButton: { } notNow } review)
+        if (World.FindObjectOfType<ReviewDialog>() is { NotNowButton: { } notNow } review &&
+            notNow.Transform is RectTransform notNowRect && ScreenPoints.VisiblePoint(World, notNowRect) is not null)
         {
-            // The store's review dialog covers everything: read it, then "not now".
+            // The store's review dialog covers the game (a full-screen test ad may cover it in turn, and
+            // is closed first): read it, then "not now".
             EndRun();
             Enter(review, "the review dialog");
             if (now - _phaseStart >= ReadSeconds && now >= _nextTap && notNow.IsInteractable()) Tap(notNow.GameObject, now);

@@ -39,7 +39,8 @@ public class Level0AutoplayTests
     {
         using var t = new GameTestWorld();
         t.World.Preferences.SetInt(Level_Manager.StepsCompletedKey, 4);
-        AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions());
+        // with test ads: the next part's interstitial may come up over the dialog
+        AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions(), ads: "ad-time=1,reward-time=1.5,latency=0.2");
 
         var quit = AutoplayRig.RunToQuit(t, maxSeconds: 240);
 
