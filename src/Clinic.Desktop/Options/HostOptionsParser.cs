@@ -66,6 +66,12 @@ public sealed class HostOptionsParser
             if (path is not null && !File.Exists(path))
                 result.AddError($"--settings: file '{path}' does not exist");
         });
+        _remote.Validators.Add(result =>
+        {
+            // Checked here, so a bad value stops the run before any window opens.
+            try { Clinic.Game.Platform.Analytics.RemoteConfigValues.Parse(result.GetValueOrDefault<string?>()); }
+            catch (FormatException e) { result.AddError($"--remote: {e.Message}"); }
+        });
         _root.Validators.Add(result =>
         {
             var wantsShots = result.GetResult(_screenshotEvery) is not null || result.GetResult(_screenshotAt) is not null;
