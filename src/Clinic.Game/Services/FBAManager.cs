@@ -90,6 +90,7 @@ public partial class FBAManager : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
+        if (_analytics is SimulatedAnalytics own && !ReferenceEquals(own, World.Services.Find<IAnalyticsSdk>())) own.Dispose();
     }
 
     /// <summary>A level is being opened: the event <paramref name="levelName"/> followed by <paramref name="Num"/>.</summary>
