@@ -67,16 +67,23 @@ public class ReviewTests
         Assert.Equal(files, Directory.GetFiles(t.DataPath).Order());
     }
 
-    [Fact]
-    public void Two_requests_close_together_each_launch_with_their_own_ticket()
+    /// <summary>Two requests in quick succession, both past their second and waiting for the store's tickets.</summary>
+    private static (ManualStore Store, ReviewManager Review) TwoRequestsAwaitingTickets(GameTestWorld t)
     {
-        using var t = new GameTestWorld();
         var store = new ManualStore();
         var review = StartReview(t, store);
         review.RequestReviewManual();
         review.RequestReviewManual();
         t.RunFor(1.05);
         Assert.Equal(2, store.TicketRequests.Count);
+        return (store, review);
+    }
+
+    [Fact]
+    public void Two_requests_close_together_each_launch_with_their_own_ticket()
+    {
+        using var t = new GameTestWorld();
+        var (store, _) = TwoRequestsAwaitingTickets(t);
 
         store.TicketRequests[0].Succeed(new ReviewTicket(1));
         t.Run(1);
@@ -92,11 +99,7 @@ public class ReviewTests
     public void A_request_while_a_dialog_is_up_starts_no_second_dialog()
     {
         using var t = new GameTestWorld();
-        var store = new ManualStore();
-        var review = StartReview(t, store);
-        review.RequestReviewManual();
-        review.RequestReviewManual();
-        t.RunFor(1.05);
+        var (store, review) = TwoRequestsAwaitingTickets(t);
 
         store.TicketRequests[0].Succeed(new ReviewTicket(1));
         t.Run(1);
