@@ -175,7 +175,10 @@ public class GameManager : Behaviour
         var reachable = ads?.IsInternetConnection ?? Device.IsReachable;
         if (reachable && ads is not null)
         {
-            ads.ShowAd(AdNetwork.ANY, AdType.REWARDED, () => itemSelection?.RewardOnAd());
+            // The video pays for the item it was started for, even if another locked item is pressed before the reward arrives.
+            var choice = itemSelection;
+            var paidFor = choice?.BtnInfo;
+            ads.ShowAd(AdNetwork.ANY, AdType.REWARDED, () => choice?.RewardOnAd(paidFor));
             return;
         }
         Notify(VideoNotAvailableMessage, 1);
