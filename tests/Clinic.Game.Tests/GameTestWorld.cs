@@ -83,5 +83,7 @@ internal static class StaticInstances
         Achivement_Stats.Instance = null;
         AdmobController.memoryAvailable = 0;
         AdsManager_IronSource.ClearInstance();
+        Clinic.Game.Interactions.PuzzleLevelManager.Instance = null;
+        Clinic.Game.Interactions.MiniGameLevelManager.Instance = null;
     }
 }

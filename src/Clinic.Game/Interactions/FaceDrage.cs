@@ -55,6 +55,13 @@ public class FaceDrage : Behaviour, ICollisionHandler
         startPos = Transform.LocalPosition;
     }
 
+    // A contact that ends because the part is hidden is not heard by the part; it begins again when both are shown.
+    protected override void OnDisable()
+    {
+        isCollide = false;
+        Target = null;
+    }
+
     public void OnCollisionEnter2D(Collider2D other)
     {
         if (!other.GameObject.CompareTag(ToolHitTag)) return;
