@@ -156,7 +156,10 @@ public class ItemSelection : ReportingSubStep
             return;
         }
         ui.ShowItemUnlock(LoadItem(item.BtnIdx, logMissing: false));
-        if (AdsController.instance is { IsInternetConnection: true } ads) ads.ShowAd(AdType.LargeBanner, 1);
+        if (AdsController.instance is not { IsInternetConnection: true } ads) return;
+        ads.ShowAd(AdType.LargeBanner, 1);
+        // The panel offers a video: have one ready by the time the player presses for it.
+        ads.admobController?.LoadRewarded();
     }
 
     private void ShowItem(int number)
