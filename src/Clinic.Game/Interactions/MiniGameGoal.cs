@@ -9,7 +9,8 @@ namespace Clinic.Game.Interactions;
 /// Makes a mini-game one sub-step of a level: it ends the game when it is won, shows the win panel and
 /// reports to the step, once. The germ game (<see cref="germGame"/>) is won when none of its germs is
 /// left showing. The puzzle (<see cref="puzzleGame"/>) scatters its pieces <see cref="ScatterAfter"/>
-/// seconds after the sub-step starts (they first gather on the pile); a piece counts as home when the
+/// seconds after the sub-step starts (they first gather on the pile), and they can be picked up once they
+/// have landed; a piece counts as home when the
 /// player drops it within <see cref="SnapRadius"/> of its place in the heart: it snaps there and can no
 /// longer be moved. The puzzle is won when every piece is home. With both games set, both must be won.
 /// </summary>
@@ -59,7 +60,18 @@ public class MiniGameGoal : ReportingSubStep
             drag.Dropped += OnDropped;
             _pieces.Add(drag);
         }
-        if (ScatterAfter >= 0f) Invoke(nameof(Scatter), ScatterAfter);
+        if (ScatterAfter < 0f) return;
+        // The pieces are the game's until they have landed on their scattered places; then the player's.
+        foreach (var piece in _pieces) piece.Enabled = false;
+        Invoke(nameof(Scatter), ScatterAfter);
+        Invoke(nameof(OpenPuzzle), ScatterAfter + PuzzleLevelManager.FlightSeconds);
+    }
+
+    /// <summary>The scatter has landed: the pieces can be picked up.</summary>
+    public void OpenPuzzle()
+    {
+        foreach (var piece in _pieces)
+            if (!_home.Contains(piece)) piece.Enabled = true;
     }
 
     protected override void OnDestroy()

@@ -129,6 +129,8 @@ public class MiniGameTests
         b.Begin();
         b.RunFor(2.2); // on the pile
         Assert.Equal(new Vector2(0f, 3f), At(puzzle.HeartPuzzlesSprites[0]!));
+        Drag(b, new Vector2(0f, 3f), new Vector2(-1f, 0f)); // the pieces are not the player's before they land
+        Assert.True(Vector2.Distance(At(puzzle.HeartPuzzlesSprites[0]!), new Vector2(-1f, 0f)) > 2f);
         b.RunFor(2.2); // scattered
         Assert.Equal(new Vector2(3f, -2f), At(puzzle.HeartPuzzlesSprites[0]!));
 
