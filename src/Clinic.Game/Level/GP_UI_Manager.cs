@@ -159,7 +159,10 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
             ads.AdmobShowAd(AdType.BANNER, 0);
         }
         adTag?.SetActive(ads is { CountP: 1 });
-        if (Record is { } r) r.mainMenu_Tutorial = true;
+        if (Record is not { } r) return;
+        r.mainMenu_Tutorial = true;
+        // The pause panel is closed in a fresh scene; a pause left in the record by a run that ended paused must not block the item choices.
+        r.isPaused = false;
     }
 
     private void FadeIn()

@@ -23,9 +23,9 @@ public class ItemChoiceTests
         public static readonly Vector2 DonePoint = new(3f, -2f);
         public static Vector2 ItemPoint(int i) => new(-3f + 1.5f * i, -2f);
 
-        public Wardrobe(int gems = 0, int missingItem = -1)
+        public Wardrobe(int gems = 0, int missingItem = -1, bool paused = false)
         {
-            B = new LiveSceneBench(r => r.TotalGems = gems);
+            B = new LiveSceneBench(r => (r.TotalGems, r.isPaused) = (gems, paused));
             Outfit = B.Make("Outfit", go => go.AddComponent<SpriteRenderer>()).GetComponent<SpriteRenderer>()!;
             for (var i = 0; i < 4; i++)
             {
@@ -196,6 +196,14 @@ public class ItemChoiceTests
         Assert.Equal("Sprites/Items/Dress/0", w.Worn);
         Assert.Contains(w.B.S.T.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("item 7 of the Dress family") &&
                                                        e.Message.Contains("Sprites/Items/Dress/7.svg"));
+    }
+
+    [Fact]
+    public void APauseLeftInTheRecordByTheLastRunDoesNotBlockTheChoice()
+    {
+        using var w = new Wardrobe(paused: true);
+        w.TapItem(1);
+        Assert.Equal("Sprites/Items/Dress/1", w.Worn);
     }
 
     [Fact]
