@@ -58,11 +58,6 @@ public sealed class TextRenderer : Renderer, ITextDisplay, Tweening.IFadeTarget
         c.Opacity = Color.A;
         c.SortKey = SortKey;
         c.Source = this;
-        ref var d = ref list.DetailsFor(ref c);
-        d.Text = _text.Value;
-        d.Runs = _text.Runs;
-        d.FontSize = FontSize * u;
-        d.Alignment = Alignment;
-        d.Wrap = Wrap;
+        _text.WriteTo(ref list.DetailsFor(ref c), FontSize * u, Alignment, Wrap);
     }
 }

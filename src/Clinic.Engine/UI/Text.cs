@@ -40,11 +40,6 @@ public sealed class Text : Graphic, ITextDisplay
         if (Value.Length == 0) return;
         ref var c = ref list.Add();
         Fill(list, ref c, DrawKind.UiText, node, color);
-        ref var d = ref list.DetailsFor(ref c);
-        d.Text = Value;
-        d.Runs = Runs;
-        d.FontSize = FontSize;
-        d.Alignment = Alignment;
-        d.Wrap = Wrap;
+        _text.WriteTo(ref list.DetailsFor(ref c), FontSize, Alignment, Wrap);
     }
 }

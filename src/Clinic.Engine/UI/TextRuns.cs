@@ -1,3 +1,5 @@
+using Clinic.Engine.Rendering;
+
 namespace Clinic.Engine.UI;
 
 /// <summary>
@@ -29,4 +31,14 @@ internal sealed class TextRuns
     }
 
     public IReadOnlyList<TextRun> Runs => _runs ??= _richText ? UI.RichText.Parse(_value) : (_value.Length == 0 ? [] : [new TextRun(_value)]);
+
+    /// <summary>Writes the text and how to lay it out into a text command's details.</summary>
+    public void WriteTo(ref DrawDetails d, float fontSize, TextAlignment alignment, bool wrap)
+    {
+        d.Text = _value;
+        d.Runs = Runs;
+        d.FontSize = fontSize;
+        d.Alignment = alignment;
+        d.Wrap = wrap;
+    }
 }

@@ -64,7 +64,7 @@ internal sealed class ItemChoice(PlayerHands hands) : IMechanicSkill
         {
             0 => nameof(GameManager.UnlockWith_Item_Ad),
             1 when General_Manager.Instance?.SaveData is { TotalGems: >= GameManager.UnlockGemPrice } => nameof(GameManager.UnlockWith_Item_Gems),
-            _ => nameof(GP_UI_Manager.CloseItemUnlock),
+            _ => nameof(GameManager.CloseNotification),
         };
         var button = panel.GetComponentsInChildren<ClickCall>().FirstOrDefault(c => c.Method == method)?.GameObject;
         if (button is not null && hands.Tap(button)) hands.Pause(1.0);

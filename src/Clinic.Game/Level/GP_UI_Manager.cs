@@ -227,7 +227,7 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
         ItemUnlockCanves?.SetActive(true);
     }
 
-    /// <summary>Closes the item-unlock panel without unlocking; bound to its close button.</summary>
+    /// <summary>Closes the item-unlock panel without unlocking (its close button, through <see cref="GameManager.CloseNotification"/>).</summary>
     public void CloseItemUnlock()
     {
         ItemUnlockCanves?.SetActive(false);

@@ -170,6 +170,22 @@ public class ItemChoiceTests
     }
 
     [Fact]
+    public void ANotificationOverThePanelClosesAloneThenThePanelCloses()
+    {
+        using var w = new Wardrobe(gems: 2);
+        w.TapItem(2);
+        w.B.Press("ItemUnlock/Panel/ByGems");
+        Assert.True(w.B.Ui.notification_Canvas!.ActiveSelf);
+        w.B.RunFor(0.6);
+        w.B.Press("Notification/Popup/Ok");
+        Assert.False(w.B.Ui.notification_Canvas.ActiveSelf);
+        Assert.True(w.PanelOpen); // the player may still try the video
+        w.B.Press("ItemUnlock/Panel/Close");
+        Assert.False(w.PanelOpen);
+        Assert.True(w.Items[2].Locked);
+    }
+
+    [Fact]
     public void TheVideoPaysForTheItemItWasStartedForEvenIfAnotherLockedItemIsPressedMeanwhile()
     {
         using var w = new Wardrobe();
