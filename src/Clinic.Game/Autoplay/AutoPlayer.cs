@@ -5,7 +5,6 @@ using Clinic.Engine.UI;
 using Clinic.Game.Data;
 using Clinic.Game.Level;
 using Clinic.Game.Menu;
-using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Autoplay;
 
@@ -13,7 +12,8 @@ namespace Clinic.Game.Autoplay;
 /// A player inside the game. Every frame it looks at what the gameplay screen and the running step
 /// offer and answers through the real pointer path (<c>world.Input.Feed</c>): it taps a step that
 /// waits for a tap, takes the step's tool to its spot and works it there in the accepted direction,
-/// taps the next-part button of the step-reward panel, closes test ads, and at the completion panel
+/// taps the next-part button of the step-reward panel, closes test ads of every network
+/// (<see cref="TestAdCloser"/>), answers the consent form (<see cref="ConsentAnswerer"/>), and at the completion panel
 /// presses its buttons (bonus, then next). When the level has been left, or the completion is done,
 /// it asks the host to quit with 0; when a step (or a screen) takes longer than the time limit it
 /// asks to quit with 1, naming the level, the part and the step.
@@ -75,6 +75,15 @@ public sealed class AutoPlayer : Behaviour
     {
         if (Outcome is not null || World.QuitRequest is not null) return;
         var now = Time.UnscaledTime;
+        if (ConsentAnswerer.OpenForm(World) is { } consent)
+        {
+            // The consent form covers everything, in any scene: read it, then answer it.
+            EndRun();
+            Enter(consent, "the consent form");
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && ConsentAnswerer.ButtonToPress(consent, _options.AgreesToPersonalisedAds) is { } answer)
+                Tap(answer, now);
+            return;
+        }
         var game = GameManager.Instance;
         if (game is null || game.IsDestroyed)
         {
@@ -97,10 +106,10 @@ public sealed class AutoPlayer : Behaviour
             Enter("the intro", "the intro");
             return;
         }
-        if (OpenTestAd(out var close))
+        if (TestAdCloser.IsOpen(World, out var close, out var network))
         {
             EndRun();
-            Enter("a test ad", "a test ad");
+            Enter("a test ad", "a test ad of " + network);
             if (close is not null && now >= _nextTap) Tap(close, now);
             return;
         }
@@ -211,22 +220,6 @@ public sealed class AutoPlayer : Behaviour
 
     private static GameObject? OnlyButton(GameObject panel) =>
         panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.IsInteractable())?.GameObject;
-
-    /// <summary>A test ad is open; <paramref name="close"/> is its close button once the ad has run its countdown.</summary>
-    private bool OpenTestAd(out GameObject? close)
-    {
-        close = null;
-        foreach (var root in World.RootObjects)
-            foreach (var overlay in root.GetComponentsInChildren<TestAdOverlay>())
-            {
-                if (!overlay.IsOpen) continue;
-                // A player watches the ad to the end of its countdown (a rewarded one pays only then), then closes it.
-                if (overlay.CountdownBar.FillAmount >= 1f && overlay.CloseButton is { } button && button.GameObject.ActiveInHierarchy && button.IsInteractable())
-                    close = button.GameObject;
-                return true;
-            }
-        return false;
-    }
 
     /// <summary>Where to tap for a step that wants a tap: the guide hand's fingertip when it shows, else the middle of the play area.</summary>
     private Vector2 TapPoint(GameManager game)

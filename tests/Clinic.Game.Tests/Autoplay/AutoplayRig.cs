@@ -23,11 +23,11 @@ internal static class AutoplayRig
     }
 
     /// <summary>Starts the game on <paramref name="level"/> with the player attached; a device with enough memory sees the intro.</summary>
-    public static AutoPlayer Start(GameTestWorld t, string assetsRoot, int? level, AutoplayOptions options, string ads = "fill=never", bool offline = false)
+    public static AutoPlayer Start(GameTestWorld t, string assetsRoot, int? level, AutoplayOptions options, string ads = "fill=never", bool offline = false, string? consent = null)
     {
         var device = new DeviceInfo(offline) { TotalMemoryMB = 4096, AvailableMemoryMB = 2048 };
         ClinicGame.Configure(t.World, new GameConfiguration { AssetsRoot = assetsRoot, DeviceInfo = device });
-        AdPlatformSetup.Install(t.World, ads, offline);
+        AdPlatformSetup.Install(t.World, ads, offline, consent);
         ClinicGame.Start(t.World, new GameStart { Level = level });
         return AutoPlayer.Attach(t.World, options);
     }
