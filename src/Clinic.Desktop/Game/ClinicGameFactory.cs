@@ -45,6 +45,7 @@ public sealed class ClinicGameFactory : IGameFactory
             throw new FormatException($"--ads: {e.Message}", e);
         }
         world.Services.Set<ILinkOpener>(new LinkOpener(world.Log));
+        world.Services.Set<IShareTarget>(new HostClipboard());
         try
         {
             ClinicGame.Start(world, new GameStart { Scene = SceneOf(world, options.Scene), Level = options.Level });

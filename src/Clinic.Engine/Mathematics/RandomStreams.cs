@@ -9,6 +9,14 @@ public static class RandomStreams
     /// <summary>Particle emitters: each restarts at <c>Play</c> from this stream's seed and its own <c>Seed</c>.</summary>
     public const string Particles = "particles";
 
+    /// <summary>
+    /// The seed of one emitter's sequence (world or screen-layer particles): derived from the world's
+    /// <see cref="Particles"/> stream and the emitter's own seed, so a run's seed moves every emitter while
+    /// each one still replays the same way.
+    /// </summary>
+    public static int EmitterSeed(GameRandom worldRandom, int emitterSeed) =>
+        GameRandom.DeriveSeed(worldRandom.Stream(Particles).Seed, emitterSeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>The offsets shakes pass through.</summary>
     public const string Tweens = "tweens";
 

@@ -79,8 +79,7 @@ public sealed class ParticleEmitter : Renderer
     /// </summary>
     public void Play()
     {
-        var stream = World.Random.Stream(RandomStreams.Particles);
-        _random.Reseed(GameRandom.DeriveSeed(stream.Seed, Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        _random.Reseed(RandomStreams.EmitterSeed(World.Random, Seed));
         _emitDebt = 0;
         IsEmitting = true;
         for (var i = 0; i < BurstCount; i++) Spawn();

@@ -59,6 +59,9 @@ public sealed class SimulatedAdMobSdk : SimulatedAdSdk, IAdMobSdk, IApplicationH
     /// <summary>An impression's value as AdMob reports it: micros of US dollars.</summary>
     internal AdMobAdValue NextAdValue() => new((long)Math.Round(NextImpressionValue() * 1_000_000d), "USD");
 
+    /// <summary>The error of the last load of a unit, when that load failed (for the ad inspector).</summary>
+    public AdMobError? LastLoadError(string adUnitId) => LastRefusal(adUnitId) is { } refusal ? ErrorOf(refusal) : null;
+
     void IApplicationHandler.OnApplicationFocus(bool hasFocus) =>
         AppStateChanged?.Invoke(hasFocus ? AdMobAppState.Foreground : AdMobAppState.Background);
 }

@@ -50,14 +50,25 @@ public abstract class SimulatedAdSdk : Behaviour
     /// <summary>Whether this network may show personalised ads, from the player's stored consent.</summary>
     public virtual bool PersonalisedAds => ConsentSignals.Of(World).AllowsPersonalisedAds;
 
-    /// <summary>Why a load serves no ad now (offline, no unit, no fill); null when an ad is served. Draws once for the fill.</summary>
+    private readonly Dictionary<string, LoadRefusal> _lastRefusals = new();
+
+    /// <summary>
+    /// Why a load serves no ad now (offline, no unit, no fill); null when an ad is served. Draws once for the
+    /// fill. The answer is kept per unit for the ad inspector.
+    /// </summary>
     public LoadRefusal? LoadProblem(string unitId)
     {
-        if (!IsOnline) return LoadRefusal.Offline;
-        if (string.IsNullOrWhiteSpace(unitId)) return LoadRefusal.NoUnit;
-        if (!Random.Chance((float)Options.Fill)) return LoadRefusal.NoFill;
-        return null;
+        LoadRefusal? refusal = !IsOnline ? LoadRefusal.Offline
+            : string.IsNullOrWhiteSpace(unitId) ? LoadRefusal.NoUnit
+            : !Random.Chance((float)Options.Fill) ? LoadRefusal.NoFill
+            : null;
+        if (refusal is { } kept) _lastRefusals[unitId ?? ""] = kept;
+        else _lastRefusals.Remove(unitId ?? "");
+        return refusal;
     }
+
+    /// <summary>Why the last load of a unit served nothing; null when it served an ad or never ran.</summary>
+    public LoadRefusal? LastRefusal(string unitId) => _lastRefusals.TryGetValue(unitId ?? "", out var r) ? r : null;
 
     /// <summary>Answers a load after the network's latency: the refusal, or null when an ad is served.</summary>
     internal void LoadLater(string unitId, Action<LoadRefusal?> answer) =>
