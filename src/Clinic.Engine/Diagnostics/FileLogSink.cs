@@ -21,10 +21,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly TimeProvider _time;
     private readonly AppendOnlyFile _file;
 
-    public FileLogSink(string path, TimeProvider? time = null, long maxBytes = DefaultMaxBytes)
+    /// <param name="time">Stamps each line: a provider over the world's clock (<see cref="Timing.ClockTimeProvider"/>).</param>
+    public FileLogSink(string path, TimeProvider time, long maxBytes = DefaultMaxBytes)
     {
         _file = new AppendOnlyFile(path, maxBytes);
-        _time = time ?? TimeProvider.System;
+        _time = time ?? throw new ArgumentNullException(nameof(time));
     }
 
     public string Path => _file.Path;

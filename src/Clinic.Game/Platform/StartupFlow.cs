@@ -1,5 +1,6 @@
 using Clinic.Engine.Core;
 using Clinic.Game.Data;
+using Clinic.Game.Menu;
 
 namespace Clinic.Game.Platform;
 
@@ -16,29 +17,29 @@ public sealed class StartupFlow : Behaviour
     /// <summary>Seconds before the hand-over.</summary>
     public float delay = 0.5f;
 
+    // The volume keys exist before any scene's sound player reads them, also when a level opens at once.
+    protected override void Awake() => SoundManager.EnsureVolumeKeys(World.Preferences);
+
     protected override void Start()
     {
         var start = World.Services.Find<GameStart>();
         if (start?.Level is not null || start?.Scene is > 0) Invoke(nameof(OpenRequested), 0f);
         else if (Ads.AdsController.instance is null) Invoke(nameof(OpenNext), delay);
         // otherwise the ad facade's start-up sequence hands over to the menu
-
     }
 
     private void OpenNext() => World.Scenes.LoadScene(nextScene);
 
-    /// <summary>Longest wait, in real seconds, for the analytics service before a requested scene opens anyway.</summary>
-    public const float AnalyticsWaitSeconds = 2f;
+    /// <summary>Longest wait for the analytics service's start before a requested scene opens anyway.</summary>
+    public static readonly TimeSpan AnalyticsWait = TimeSpan.FromSeconds(2);
 
     private void OpenRequested()
     {
         // The analytics service answers its start-up check within moments, off the main thread; a level
-        // opened before would lose its start event, which the normal flow's twelve seconds never do.
-        if (Services.FBAManager.Instance is { IsStarting: true } && Time.RealtimeSinceStartup < AnalyticsWaitSeconds)
-        {
-            Invoke(nameof(OpenRequested), 0f);
-            return;
-        }
+        // opened before would lose its start event, which the normal flow's twelve seconds never do. The
+        // wait holds this frame rather than counting frames, so a recorded run opens on the same frame
+        // when it is replayed.
+        Services.FBAManager.Instance?.WaitUntilStarted(AnalyticsWait);
         var start = World.Services.Get<GameStart>();
         if (start.Level is { } level)
         {

@@ -69,6 +69,23 @@ public partial class FBAManager : Behaviour
     /// <summary>Whether the dependency check is still under way (events logged now would be dropped).</summary>
     public bool IsStarting => _startup is { IsCompleted: false };
 
+    /// <summary>
+    /// Holds the calling (main) thread until the dependency check has been answered and its continuation
+    /// has run, at most <paramref name="timeout"/>; true when it has. The continuation never needs the
+    /// main thread, so this cannot deadlock.
+    /// </summary>
+    public bool WaitUntilStarted(TimeSpan timeout)
+    {
+        try
+        {
+            return _startup is not { } startup || startup.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            return true; // it ended, badly: events stay off, as after a failed check
+        }
+    }
+
     protected override void Awake()
     {
         Instance = this;

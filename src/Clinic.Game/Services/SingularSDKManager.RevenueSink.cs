@@ -6,8 +6,9 @@ namespace Clinic.Game.Services;
 // that sink and turns each into one ad-revenue report.
 public partial class SingularSDKManager : IAdRevenueSink
 {
-    void IAdRevenueSink.SendEvent_AdRevenue(string network, string currency, double amount) =>
-        SendEvent_AdRevenue(NetworkTypeOf(network), currency, amount);
+    /// <summary>One report per paid impression; AdMob's value stays in micros here (the report divides it).</summary>
+    void IAdRevenueSink.OnAdRevenue(AdRevenue revenue) =>
+        SendEvent_AdRevenue(NetworkTypeOf(revenue.Network), revenue.Currency, revenue.Value);
 
     /// <summary>The attribution service's name for a network ("Admob", "IronSource"); a network it has no name for is <see cref="NetworkType.Others"/>.</summary>
     public static NetworkType NetworkTypeOf(string network) =>

@@ -35,7 +35,7 @@ public class HostOptionsParserTests
                 "--data-dir", "/tmp/clinic", "--offline", "--window", "800x600", "--fullscreen",
                 "--scene", "Menu", "--level", "12", "--seed", "-7", "--frames", "30",
                 "--screenshot-dir", "/tmp/shots", "--screenshot-every", "10", "--screenshot-at", "50,10,120,10",
-                "--no-vsync", "--autoplay", "--ads", "fill=0.5,latency=2", "--settings", settings, "--test-pattern",
+                "--no-vsync", "--autoplay", "--ads", "fill=0.5,latency=2", "--consent", "unknown", "--settings", settings, "--test-pattern",
                 "--remote", "Ist_Interstitial_AD=false");
 
             Assert.True(result.ShouldRun, error);
@@ -52,6 +52,7 @@ public class HostOptionsParserTests
             Assert.Equal(10, o.ScreenshotEvery);
             Assert.Equal([10, 50, 120], o.ScreenshotAt);
             Assert.Equal("fill=0.5,latency=2", o.Ads);
+            Assert.Equal("unknown", o.Consent);
             Assert.Equal("Ist_Interstitial_AD=false", o.Remote);
             Assert.Equal(settings, o.SettingsFile);
         }

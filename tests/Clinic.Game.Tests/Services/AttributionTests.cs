@@ -38,7 +38,7 @@ public class AttributionTests
         using var t = new GameTestWorld();
         StartAttribution(t);
 
-        t.World.Services.Get<IAdRevenueSink>().SendEvent_AdRevenue(network, currency, amount);
+        t.World.Services.Get<IAdRevenueSink>().OnAdRevenue(new AdRevenue(network, AdFormat.Banner, amount, currency));
 
         var report = Assert.Single(Reports(t));
         Assert.Equal("adRevenue", report.GetProperty("type").GetString());
@@ -148,10 +148,10 @@ public class AttributionTests
     {
         public int Count { get; private set; }
 
-        public void SendEvent_AdRevenue(string network, string currency, double amount)
+        public void OnAdRevenue(AdRevenue revenue)
         {
             Count++;
-            inner.SendEvent_AdRevenue(network, currency, amount);
+            inner.OnAdRevenue(revenue);
         }
     }
 }
