@@ -1,12 +1,12 @@
 using System.Numerics;
 using Clinic.Engine.Core;
-using Clinic.Engine.Mathematics;
 using Clinic.Engine.UI;
 using Clinic.Game.Platform;
 using Clinic.Game.Platform.AdSimulation;
 using Clinic.Game.Platform.Review;
 using Clinic.Game.Services;
 using Clinic.Game.Tests.Level;
+using Clinic.Game.Tests.Screen;
 
 namespace Clinic.Game.Tests.Services;
 
@@ -151,25 +151,10 @@ public class ReviewTests
         t.RunFor(1.5);
         var dialog = Dialog(review)!;
 
-        const float screenWidth = 1920, screenHeight = 1080, margin = 16;
-        var box = TestBannerBox.BoxSize;
-        Rect[] slots =
-        [
-            new(0, 0, screenWidth, TestBannerBox.StripHeight),                                        // a banner at the top
-            new(0, screenHeight - TestBannerBox.StripHeight, screenWidth, TestBannerBox.StripHeight), // a banner at the bottom
-            new((screenWidth - box.X) / 2, screenHeight - margin - box.Y, box.X, box.Y),            // the medium rectangle
-        ];
-        var buttons = dialog.GetComponentsInChildren<Button>();
-        Assert.Equal(6, buttons.Count());
-        foreach (var button in buttons)
-        {
-            var r = ((RectTransform)button.Transform).Rect;
-            foreach (var slot in slots)
-            {
-                var overlap = r.Intersect(slot);
-                Assert.False(overlap.Width > 0 && overlap.Height > 0, $"{button.GameObject.Path} at y {r.Y:0}..{r.YMax:0} lies under an ad slot at y {slot.Y:0}..{slot.YMax:0}");
-            }
-        }
+        // the bottom slots the game's banners use, and the top strip a banner may also take
+        var topBanner = new AdSlotClearance.Slot("the top banner", AdSlots.RectOf(TestBannerShape.FullWidth, TestBannerPosition.Top));
+        AdSlotClearance.AssertClear(dialog.GameObject, [.. AdSlotClearance.WithMediumRectangle, topBanner]);
+        Assert.Equal(6, dialog.GetComponentsInChildren<Button>().Count());
     }
 
     [Fact]
