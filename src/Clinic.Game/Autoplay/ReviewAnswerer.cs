@@ -11,15 +11,9 @@ namespace Clinic.Game.Autoplay;
 internal static class ReviewAnswerer
 {
     /// <summary>The review dialog, when it is on screen with nothing over its NOT NOW button.</summary>
-    public static ReviewDialog? OnTop(World world)
-    {
-        foreach (var root in world.RootObjects)
-        {
-            if (!root.ActiveInHierarchy) continue;
-            if (root.GetComponentInChildren<ReviewDialog>() is { NotNowButton.Transform: RectTransform button } dialog &&
-                ScreenPoints.VisiblePoint(world, button) is not null)
-                return dialog;
-        }
-        return null;
-    }
+    public static ReviewDialog? OnTop(World world) =>
+        world.FindObjectOfType<ReviewDialog>() is { NotNowButton.Transform: RectTransform button } dialog &&
+        ScreenPoints.VisiblePoint(world, button) is not null
+            ? dialog
+            : null;
 }
