@@ -101,6 +101,14 @@ public sealed class AutoPlayer : Behaviour
                 Tap(answer, now);
             return;
         }
+        if (ReviewAnswerer.OnTop(World) is { NotNowButton: { } notNow } review)
+        {
+            // The store's review dialog covers the game: read it, then "not now".
+            EndRun();
+            Enter(review, "the review dialog");
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && notNow.IsInteractable()) Tap(notNow.GameObject, now);
+            return;
+        }
         var game = GameManager.Instance;
         if (game is null || game.IsDestroyed)
         {
