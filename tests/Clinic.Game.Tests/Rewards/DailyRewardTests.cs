@@ -204,7 +204,7 @@ public class DailyRewardTests
         Collect(m, daily);
         Assert.Equal(1f, Achivement_Stats.Instance!.Data[0].Current);
         Assert.True(Achivement_Stats.Instance.Data[0].ready); // "claim a daily reward"
-        Assert.Contains("On_DR", Services.FBAManager.Instance!.LoggedEvents);
-        Assert.Contains("DR_Day1 (Button)", Services.FBAManager.Instance.LoggedEvents);
+        Assert.Contains("On_DR", Game.Services.FBAManager.Instance!.LoggedEvents);
+        Assert.Contains("DR_Day1 (Button)", Game.Services.FBAManager.Instance.LoggedEvents);
     }
 }
