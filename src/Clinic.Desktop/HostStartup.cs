@@ -143,7 +143,6 @@ public static class HostStartup
         if (options.NoVsync)
             loop.TargetFps = 0;
         log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
-        loop.AddService(audio);
         loop.AddService(atlas);
         loop.AddService(text);
         loop.AddService(renderer);

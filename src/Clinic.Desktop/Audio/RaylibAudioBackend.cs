@@ -95,7 +95,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             _audio.PlayOneShot(sound, volume);
     }
 
-    /// <summary>Streams are kept fed by <see cref="RaylibAudio"/> as a host service at the start of each frame.</summary>
+    /// <summary>Nothing to do per frame: the audio thread reads the mixer whenever the device wants samples.</summary>
     public void Update() { }
 
     private AudioChannel? Voice(int voice) => _voices.GetValueOrDefault(voice);
