@@ -146,6 +146,8 @@ public static class HostStartup
         loop.AddService(atlas);
         loop.AddService(text);
         loop.AddService(renderer);
+        if (options.StallFrames.Count > 0)
+            loop.AddService(new FrameStalls(options.StallFrames, log));
         if (screenshots is not null)
             loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), screenshots);
         loop.Run();

@@ -175,7 +175,7 @@ public sealed class VoiceMixer
                 gain = Math.Min(target, gain + _rampStep);
             else if (gain > target)
                 gain = Math.Max(target, gain - _rampStep);
-            else if (voice.State != State.Playing)
+            if (gain == 0f && voice.State != State.Playing)
             {
                 // Faded out: a pause holds its place, a stop lets the slot go.
                 voice.State = voice.State == State.Pausing ? State.Paused : State.Free;

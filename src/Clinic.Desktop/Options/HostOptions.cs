@@ -24,6 +24,8 @@ public sealed record HostOptions
     public string? SettingsFile { get; init; }
     /// <summary>Run the engine fixture scene instead of the game (used by the window tests).</summary>
     public bool TestPattern { get; init; }
+    /// <summary>Frames to hold up on purpose, for tests that prove sound does not depend on the frames.</summary>
+    public IReadOnlyList<FrameStall> StallFrames { get; init; } = [];
 
     /// <summary>The scene as a build index, when it was given as a number.</summary>
     public int? SceneIndex => int.TryParse(Scene, out var index) ? index : null;

@@ -48,6 +48,12 @@ public sealed class HostOptionsParser
     private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "KEY=VALUE,..." };
     private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
+    private readonly Option<IReadOnlyList<FrameStall>> _stallFrames = new("--stall-frames")
+    {
+        Hidden = true,
+        DefaultValueFactory = _ => [],
+        CustomParser = ParseStallFrames,
+    };
 
     private readonly RootCommand _root;
 
@@ -57,6 +63,7 @@ public sealed class HostOptionsParser
         {
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
             _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _settings, _testPattern,
+            _stallFrames,
         };
         _settings.Validators.Add(result =>
         {
@@ -107,6 +114,7 @@ public sealed class HostOptionsParser
             Ads = result.GetValue(_ads),
             SettingsFile = result.GetValue(_settings),
             TestPattern = result.GetValue(_testPattern),
+            StallFrames = result.GetValue(_stallFrames) ?? [],
         };
         return new HostOptionsParseResult(options, 0);
     }
@@ -154,5 +162,13 @@ public sealed class HostOptionsParser
             frames.Add(frame);
         }
         return frames.ToArray();
+    }
+
+    private static IReadOnlyList<FrameStall> ParseStallFrames(ArgumentResult result)
+    {
+        if (FrameStall.TryParseList(result.Tokens[0].Value, out var stalls, out var message))
+            return stalls;
+        result.AddError($"--stall-frames: {message}");
+        return [];
     }
 }

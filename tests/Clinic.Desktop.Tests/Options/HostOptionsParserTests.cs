@@ -60,6 +60,15 @@ public class HostOptionsParserTests
     }
 
     [Fact]
+    public void Stall_frames_are_read_as_frame_and_milliseconds()
+    {
+        var (result, _, error) = Parse("--stall-frames", "600:250, 300:40");
+
+        Assert.True(result.ShouldRun, error);
+        Assert.Equal([new FrameStall(600, 250), new FrameStall(300, 40)], result.Options!.StallFrames);
+    }
+
+    [Fact]
     public void A_numeric_scene_is_a_build_index()
     {
         Assert.Equal(2, Parse("--scene", "2").Result.Options!.SceneIndex);
@@ -93,6 +102,11 @@ public class HostOptionsParserTests
     [InlineData("--screenshot-at 10", "--screenshot-dir")]
     [InlineData("--settings /no/such/settings.json", "--settings")]
     [InlineData("stray", "stray")]
+    [InlineData("--stall-frames 300", "--stall-frames")]
+    [InlineData("--stall-frames 0:250", "--stall-frames")]
+    [InlineData("--stall-frames 300:0", "--stall-frames")]
+    [InlineData("--stall-frames 300:9000", "--stall-frames")]
+    [InlineData("--stall-frames 300:250,300:100", "--stall-frames")]
     public void Bad_options_are_named_and_end_with_exit_code_2(string commandLine, string named)
     {
         var (result, output, error) = Parse(commandLine.Split(' '));
