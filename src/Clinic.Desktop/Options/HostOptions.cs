@@ -19,6 +19,8 @@ public sealed record HostOptions
     public IReadOnlyList<int> ScreenshotAt { get; init; } = [];
     public bool NoVsync { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Seconds the built-in player lifts each worked tool once, mid-work (0: never; for the sound test).</summary>
+    public float AutoplayLiftSeconds { get; init; }
     /// <summary>Ad simulation settings, left for the game to read.</summary>
     public string? Ads { get; init; }
     public string? SettingsFile { get; init; }

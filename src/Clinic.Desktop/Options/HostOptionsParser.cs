@@ -54,6 +54,7 @@ public sealed class HostOptionsParser
         DefaultValueFactory = _ => [],
         CustomParser = ParseStallFrames,
     };
+    private readonly Option<float> _autoplayLift = new("--autoplay-lift") { Hidden = true, CustomParser = ParseLiftSeconds };
 
     private readonly RootCommand _root;
 
@@ -63,7 +64,7 @@ public sealed class HostOptionsParser
         {
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
             _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _settings, _testPattern,
-            _stallFrames,
+            _stallFrames, _autoplayLift,
         };
         _settings.Validators.Add(result =>
         {
@@ -115,6 +116,7 @@ public sealed class HostOptionsParser
             SettingsFile = result.GetValue(_settings),
             TestPattern = result.GetValue(_testPattern),
             StallFrames = result.GetValue(_stallFrames) ?? [],
+            AutoplayLiftSeconds = result.GetValue(_autoplayLift),
         };
         return new HostOptionsParseResult(options, 0);
     }
@@ -170,5 +172,14 @@ public sealed class HostOptionsParser
             return stalls;
         result.AddError($"--stall-frames: {message}");
         return [];
+    }
+
+    private static float ParseLiftSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds is > 0f and <= 10f)
+            return seconds;
+        result.AddError($"--autoplay-lift: '{text}' is not a number of seconds from above 0 to 10");
+        return 0f;
     }
 }

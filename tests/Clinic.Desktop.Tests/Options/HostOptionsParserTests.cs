@@ -60,12 +60,13 @@ public class HostOptionsParserTests
     }
 
     [Fact]
-    public void Stall_frames_are_read_as_frame_and_milliseconds()
+    public void The_sound_test_options_are_read()
     {
-        var (result, _, error) = Parse("--stall-frames", "600:250, 300:40");
+        var (result, _, error) = Parse("--stall-frames", "600:250, 300:40", "--autoplay-lift", "1.5");
 
         Assert.True(result.ShouldRun, error);
         Assert.Equal([new FrameStall(600, 250), new FrameStall(300, 40)], result.Options!.StallFrames);
+        Assert.Equal(1.5f, result.Options.AutoplayLiftSeconds);
     }
 
     [Fact]
@@ -107,6 +108,8 @@ public class HostOptionsParserTests
     [InlineData("--stall-frames 300:0", "--stall-frames")]
     [InlineData("--stall-frames 300:9000", "--stall-frames")]
     [InlineData("--stall-frames 300:250,300:100", "--stall-frames")]
+    [InlineData("--autoplay-lift 0", "--autoplay-lift")]
+    [InlineData("--autoplay-lift soon", "--autoplay-lift")]
     public void Bad_options_are_named_and_end_with_exit_code_2(string commandLine, string named)
     {
         var (result, output, error) = Parse(commandLine.Split(' '));
