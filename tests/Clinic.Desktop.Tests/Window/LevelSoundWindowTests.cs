@@ -59,10 +59,12 @@ public sealed class LevelSoundWindowTests : IDisposable
         if (SeedVolumesUntilTheMenuSoundPlayerLands)
             File.WriteAllText(Path.Combine(_data.FullName, "prefs.json"), """{"ints":{},"floats":{"MusicMute":1,"SfxMute":1},"strings":{}}""");
         var raw = Path.Combine(_work.FullName, "level0.raw");
+        DateTime recordingStarted;
 
         using (var server = SoundServer.Start())
         using (var recorder = server.Record(raw))
         {
+            recordingStarted = recorder.StartedAt;
             using var game = HostProcess.StartWith(
                 new Dictionary<string, string> { ["PULSE_SERVER"] = server.Address }, TimeSpan.FromMinutes(2),
                 "--level", "0", "--autoplay", "--ads", "fill=never", "--data-dir", _data.FullName,
@@ -78,10 +80,15 @@ public sealed class LevelSoundWindowTests : IDisposable
         var recording = SoundRecording.FromRawFile(raw);
         KeepForListening(raw, "level0", "Level 0, part 0");
         var log = GameLog.Read(Path.Combine(_data.FullName, "clinic.log"));
+        // The log's clock says roughly where in the recording the game's first sound is; its onset, found
+        // there, lines the two up exactly (the device's latency included).
         var firstSound = log.Time("Audio: first sound");
-        var onset = recording.FirstSound(0, Silence)
-                    ?? throw new Xunit.Sdk.XunitException($"Nothing was heard in {recording.Seconds:F1} s ({log.Line("Audio: first sound")})");
-        double At(DateTime moment) => onset + (moment - firstSound).TotalSeconds;
+        var expected = (firstSound - recordingStarted).TotalSeconds;
+        var onset = recording.FirstSound(Math.Max(0, expected - 0.5), Silence);
+        Assert.True(onset < expected + 0.5,
+            $"the game's first sound ({log.Line("Audio: first sound")}) is not heard about {expected:F2} s into the recording (first sound at {onset:F2} s)");
+        double At(DateTime moment) => onset!.Value + (moment - firstSound).TotalSeconds;
+        _output.WriteLine($"first sound heard at {onset:F3} s of the recording, {onset - expected:F3} s after the log's clock says");
         foreach (var (moment, text) in log.Entries("autoplay:", "Stalling", "Quit requested", "Audio:"))
             _output.WriteLine($"{At(moment),7:F2} s  {text}");
         var introEnd = At(log.Time("step 1 (Step1_Look)"));
@@ -91,7 +98,7 @@ public sealed class LevelSoundWindowTests : IDisposable
         for (var second = introEnd; second + 1 <= end; second += 1)
             Assert.True(recording.Rms(second, second + 1) > 0.01,
                 $"no music in {second:F1}-{second + 1:F1} s of the recording (RMS {recording.Rms(second, second + 1):F4})");
-        var gaps = recording.Gaps(onset + Margin, end, Silence, LongestGapSeconds);
+        var gaps = recording.Gaps(onset.Value + Margin, end, Silence, LongestGapSeconds);
         Assert.True(gaps.Count == 0,
             $"{gaps.Count} silent gaps in the music (frames stalled at {StalledFrames}): " +
             string.Join(", ", gaps.Take(10).Select(gap => $"{gap.Start:F2} s for {gap.Seconds * 1000:F0} ms")));
@@ -105,7 +112,12 @@ public sealed class LevelSoundWindowTests : IDisposable
             .Count(w => work.Rms(w, w + 0.1) > WorkBandThreshold);
         var windows = Windows(working + Margin, lifted + DragInput.SmoothGraceSeconds - Margin).Count();
         Assert.True(heard >= windows * 3 / 4, $"the scrub was heard in only {heard} of {windows} tenths of a second while the sponge worked");
-        foreach (var w in Windows(lifted + DragInput.SmoothGraceSeconds + Margin, takenAgain - 0.1))
+        // The grace ends at a frame: a frame stalled meanwhile holds the sound on for as long as it stalls.
+        var silentFrom = lifted + DragInput.SmoothGraceSeconds + Margin;
+        foreach (var (moment, text) in log.Entries("Stalling frame"))
+            if (At(moment) >= lifted && At(moment) < silentFrom)
+                silentFrom += int.Parse(text.Split(' ')[^2], CultureInfo.InvariantCulture) / 1000.0;
+        foreach (var w in Windows(silentFrom, takenAgain - 0.1))
             Assert.True(work.Rms(w, w + 0.1) < WorkBandThreshold,
                 $"the work sound goes on at {w:F1} s, {w - lifted:F1} s after the sponge was lifted (RMS above 10 kHz {work.Rms(w, w + 0.1):F4})");
 

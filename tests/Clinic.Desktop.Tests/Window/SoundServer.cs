@@ -154,13 +154,20 @@ internal sealed class SoundServer : IDisposable
             _copy = _parec.StandardOutput.BaseStream.CopyToAsync(_file);
             // parec takes a moment (up to a second or so) to connect; what plays before that is not recorded.
             var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            while (new FileInfo(path).Length < 0.1 * 44100 * 2)
+            long bytes;
+            while ((bytes = new FileInfo(path).Length) < 0.1 * BytesPerSecond)
             {
                 if (_parec.HasExited || DateTime.UtcNow > deadline)
                     throw new InvalidOperationException("parec did not start recording the sound server's monitor");
                 Thread.Sleep(20);
             }
+            StartedAt = DateTime.UtcNow - TimeSpan.FromSeconds(bytes / (double)BytesPerSecond);
         }
+
+        private const int BytesPerSecond = 44100 * 2;
+
+        /// <summary>About when the first recorded sample was heard (the sink runs in real time from then on).</summary>
+        public DateTime StartedAt { get; }
 
         /// <summary>Ends the recording and closes the file.</summary>
         public void Stop()
