@@ -1,5 +1,6 @@
 using Clinic.Desktop.Diagnostics;
 using Clinic.Engine.Diagnostics;
+using Clinic.Engine.Mathematics;
 using Raylib_cs;
 
 namespace Clinic.Desktop.Audio;
@@ -39,13 +40,22 @@ public sealed class RaylibAudio : IDisposable
 
     public bool IsSilent => !_deviceOpen;
 
+    /// <summary>
+    /// Where noise comes from: the host sets the world's <see cref="RandomStreams.Sound"/> stream; each clip
+    /// draws from a generator of its own seeded from this one's seed and the clip's file name, so the order
+    /// in which clips load changes nothing.
+    /// </summary>
+    public GameRandom Random { get; set; } = new GameRandom(0).Stream(RandomStreams.Sound);
+
     /// <summary>Loads (once) the sound definition at <paramref name="path"/>; throws <see cref="SoundDefinitionException"/> when it is unusable.</summary>
     public SoundClip LoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var clip))
             return clip;
         var definition = SoundDefinitionReader.ReadFile(path);
-        clip = SoundClip.FromPcm(Path.GetFileNameWithoutExtension(path), SoundSynth.Render(definition), definition.SampleRate);
+        var name = Path.GetFileNameWithoutExtension(path);
+        var noise = new GameRandom(GameRandom.DeriveSeed(Random.Seed, name));
+        clip = SoundClip.FromPcm(name, SoundSynth.Render(definition, noise), definition.SampleRate);
         _clips[path] = clip;
         return clip;
     }

@@ -23,9 +23,15 @@ public sealed record HostOptions
     public float AutoplayLiftSeconds { get; init; }
     /// <summary>Ad simulation settings, left for the game to read.</summary>
     public string? Ads { get; init; }
+    /// <summary>Whether the simulated consent SDK finds consent required, left for the game to read.</summary>
+    public string? Consent { get; init; }
     public string? SettingsFile { get; init; }
     /// <summary>Run the engine fixture scene instead of the game (used by the window tests).</summary>
     public bool TestPattern { get; init; }
+    /// <summary>Write every input delivered to the engine, with each frame's clock step, to this file.</summary>
+    public string? RecordInputFile { get; init; }
+    /// <summary>Run the recorded frames of this file, with its inputs and clock, instead of the devices.</summary>
+    public string? ReplayFile { get; init; }
     /// <summary>Frames to hold up on purpose, for tests that prove sound does not depend on the frames.</summary>
     public IReadOnlyList<FrameStall> StallFrames { get; init; } = [];
 

@@ -1,5 +1,6 @@
 using Clinic.Engine.Core;
 using Clinic.Game.Data;
+using Clinic.Game.Menu;
 
 namespace Clinic.Game.Platform;
 
@@ -16,13 +17,15 @@ public sealed class StartupFlow : Behaviour
     /// <summary>Seconds before the hand-over.</summary>
     public float delay = 0.5f;
 
+    // The volume keys exist before any scene's sound player reads them, also when a level opens at once.
+    protected override void Awake() => SoundManager.EnsureVolumeKeys(World.Preferences);
+
     protected override void Start()
     {
         var start = World.Services.Find<GameStart>();
         if (start?.Level is not null || start?.Scene is > 0) Invoke(nameof(OpenRequested), 0f);
         else if (Ads.AdsController.instance is null) Invoke(nameof(OpenNext), delay);
         // otherwise the ad facade's start-up sequence hands over to the menu
-
     }
 
     private void OpenNext() => World.Scenes.LoadScene(nextScene);

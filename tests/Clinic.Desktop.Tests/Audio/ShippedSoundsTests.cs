@@ -1,3 +1,4 @@
+using Clinic.Engine.Mathematics;
 using Clinic.Desktop.Audio;
 
 namespace Clinic.Desktop.Tests.Audio;
@@ -20,7 +21,7 @@ public class ShippedSoundsTests
     public void A_shipped_sound_is_audible_and_never_clips(string file)
     {
         var definition = SoundDefinitionReader.ReadFile(Path.Combine(SoundsFolder, file));
-        var samples = SoundSynth.Render(definition);
+        var samples = SoundSynth.Render(definition, new GameRandom(1));
 
         var peak = samples.Max(sample => Math.Abs((int)sample));
         var atTheLimit = samples.Count(sample => sample >= short.MaxValue || sample <= -short.MaxValue);

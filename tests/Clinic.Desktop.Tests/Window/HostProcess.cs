@@ -64,6 +64,9 @@ internal sealed class HostProcess : IDisposable
 
     public static HostProcess Start(params string[] args) => new(args);
 
+    /// <summary>The host's process id (its window carries it as _NET_WM_PID).</summary>
+    public int Id => _process.Id;
+
     /// <summary>Starts the host with extra environment variables (a sound server's address, say).</summary>
     public static HostProcess StartWith(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args) =>
         new(args, timeout, environment: environment);

@@ -16,13 +16,6 @@ namespace Clinic.Desktop.Tests.Window;
 [Trait("Category", "Window")]
 public sealed class LevelSoundWindowTests : IDisposable
 {
-    /// <summary>
-    /// A fresh install has no volume keys and the gameplay reads a missing key as silent; the menu's
-    /// sound player creates both at full volume. Until that player is merged, this seeds the two keys
-    /// so the test can run. Remove it (and its use below) when the menu's sound player lands.
-    /// </summary>
-    private const bool SeedVolumesUntilTheMenuSoundPlayerLands = true;
-
     /// <summary>Frames held up for a quarter of a second: in the intro, the first steps and the work.</summary>
     private const string StalledFrames = "200:250,400:250,600:250,800:250";
 
@@ -56,8 +49,6 @@ public sealed class LevelSoundWindowTests : IDisposable
     [SoundWindowFact]
     public void Level_0_plays_music_throughout_the_work_sound_only_while_the_tool_works_and_the_part_jingle_without_dropouts()
     {
-        if (SeedVolumesUntilTheMenuSoundPlayerLands)
-            File.WriteAllText(Path.Combine(_data.FullName, "prefs.json"), """{"ints":{},"floats":{"MusicMute":1,"SfxMute":1},"strings":{}}""");
         var raw = Path.Combine(_work.FullName, "level0.raw");
         DateTime recordingStarted;
 
@@ -91,7 +82,7 @@ public sealed class LevelSoundWindowTests : IDisposable
         _output.WriteLine($"first sound heard at {onset:F3} s of the recording, {onset - expected:F3} s after the log's clock says");
         foreach (var (moment, text) in log.Entries("autoplay:", "Stalling", "Quit requested", "Audio:"))
             _output.WriteLine($"{At(moment),7:F2} s  {text}");
-        var introEnd = At(log.Time("step 1 (Step1_Look)"));
+        var introEnd = At(log.Time("part 0, step ")); // the first step the player is given
         var end = At(log.Time("Quit requested")) - Margin;
 
         // The music: something is heard in every second after the intro, and it never drops out.
@@ -158,10 +149,11 @@ public sealed class LevelSoundWindowTests : IDisposable
             yield return t;
     }
 
+    /// <summary>A shipped sound as the game renders it.</summary>
     private static float[] RenderedSound(string name)
     {
-        var definition = SoundDefinitionReader.ReadFile(Path.Combine(AppContext.BaseDirectory, "assets", "Sounds", name + ".json"));
-        return SoundClip.FromPcm(name, SoundSynth.Render(definition), definition.SampleRate).Samples;
+        using var audio = new RaylibAudio(new Clinic.Engine.Diagnostics.Log(), openDevice: false);
+        return audio.LoadClip(Path.Combine(AppContext.BaseDirectory, "assets", "Sounds", name + ".json")).Samples;
     }
 
     /// <summary>Saves the recording as a WAV and a spectrogram picture beside the test results.</summary>
