@@ -7,6 +7,16 @@ using Xunit.Abstractions;
 namespace Clinic.Desktop.Tests.Window;
 
 /// <summary>
+/// The sound test runs on its own: other games running beside it would load the machine, and a
+/// starved sound server drops samples that no frame of the game is to blame for.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RecordedSoundCollection
+{
+    public const string Name = "Recorded sound";
+}
+
+/// <summary>
 /// What a player hears of level 0, recorded from a sound server's null sink while the built-in player
 /// plays the first part on an empty data folder, with frames stalled on purpose. The game's log says
 /// when things happen (its first sound, the tool worked, lifted and taken again, the part closing);
@@ -14,6 +24,7 @@ namespace Clinic.Desktop.Tests.Window;
 /// WAV and a spectrogram under TestResults/sound for a person to listen to and look at.
 /// </summary>
 [Trait("Category", "Window")]
+[Collection(RecordedSoundCollection.Name)]
 public sealed class LevelSoundWindowTests : IDisposable
 {
     /// <summary>Frames held up for a quarter of a second: in the intro, the first steps and the work.</summary>
