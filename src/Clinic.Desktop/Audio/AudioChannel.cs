@@ -2,7 +2,7 @@ namespace Clinic.Desktop.Audio;
 
 /// <summary>
 /// One voice that plays one clip at a time, like a game object's audio source: a play in the
-/// <see cref="VoiceMixer"/>, which the audio thread keeps sounding whatever the frames do, loops
+/// <see cref="VoiceMixer"/>, which keeps sounding whatever the frames do, loops
 /// included. Without an audio device every call is accepted and nothing is heard.
 /// </summary>
 public sealed class AudioChannel : IDisposable

@@ -7,8 +7,8 @@ namespace Clinic.Desktop.Audio;
 
 /// <summary>
 /// The audio device, synthesised clips, channels and fire-and-forget one-shots. Everything sounds
-/// through one <see cref="VoiceMixer"/> that raylib's audio thread reads, so nothing here needs a
-/// moment of the frame. When the machine has no audio device the whole game runs silent: one log
+/// through one <see cref="VoiceMixer"/>, which a thread of its own feeds to the device
+/// (<see cref="MixerStream"/>), so nothing here needs a moment of the frame. When the machine has no audio device the whole game runs silent: one log
 /// line says so, and every call still works without a sound.
 /// </summary>
 public sealed class RaylibAudio : IDisposable

@@ -100,7 +100,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         NoteFirstSound(sound, volume);
     }
 
-    /// <summary>Nothing to do per frame: the audio thread reads the mixer whenever the device wants samples.</summary>
+    /// <summary>Nothing to do per frame: the mixer is fed to the device by a thread of its own.</summary>
     public void Update() { }
 
     // One line when the game first plays something, with its volume: a run that stays silent shows

@@ -1,9 +1,9 @@
 namespace Clinic.Desktop.Audio;
 
 /// <summary>
-/// Mixes every sound of the game into one mono stream at <see cref="SampleRate"/>. The audio thread
-/// pulls from <see cref="Mix"/> whenever the device wants samples, so what plays never waits for a
-/// game frame: a slow frame cannot starve a loop or cut a one-shot short. The main thread starts and
+/// Mixes every sound of the game into one mono stream at <see cref="SampleRate"/>. The sound thread of
+/// <see cref="MixerStream"/> pulls from <see cref="Mix"/> whenever the device has played a block, so
+/// what plays never waits for a game frame: a slow frame cannot starve a loop or cut a one-shot short. The main thread starts and
 /// steers plays through <see cref="VoiceHandle"/>s. Loops wrap sample-exactly; pauses, resumes, stops,
 /// late starts and volume changes ramp over <see cref="RampSeconds"/> so none of them clicks. Both
 /// threads meet under one short lock, and nothing inside it allocates or calls out of the mixer.
@@ -145,7 +145,7 @@ public sealed class VoiceMixer
 
     /// <summary>
     /// Fills <paramref name="output"/> with the sum of every sounding play, clamped to -1..1, and moves
-    /// each on. Called on the audio thread.
+    /// each on. Called on the sound thread.
     /// </summary>
     public void Mix(Span<float> output)
     {

@@ -3,7 +3,7 @@ using Clinic.Desktop.Audio;
 namespace Clinic.Desktop.Tests.Audio;
 
 /// <summary>
-/// The mixer the audio thread reads: what it plays is decided by samples alone, so these cases are
+/// The mixer the sound thread reads: what it plays is decided by samples alone, so these cases are
 /// exact. Buffers are pulled in uneven sizes, as a device asks for them.
 /// </summary>
 public class VoiceMixerTests
