@@ -32,6 +32,7 @@ public static class StartArguments
         if (options.AutoplayLiftSeconds > 0) args.AddRange(["--autoplay-lift", options.AutoplayLiftSeconds.ToString(CultureInfo.InvariantCulture)]);
         if (options.Ads is { } ads) args.AddRange(["--ads", ads]);
         if (options.Consent is { } consent) args.AddRange(["--consent", consent]);
+        if (options.Remote is { } remote) args.AddRange(["--remote", remote]);
         if (options.Offline) args.Add("--offline");
         if (options.SettingsFile is { } settings) args.AddRange(["--settings", Path.GetFullPath(settings)]);
         if (options.Fullscreen) args.Add("--fullscreen");
