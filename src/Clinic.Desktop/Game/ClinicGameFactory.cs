@@ -63,7 +63,7 @@ public sealed class ClinicGameFactory : IGameFactory
         {
             throw new FormatException($"--scene/--level: {e.Message.Split(" (Parameter")[0]}", e);
         }
-        if (options.Autoplay) AutoPlayer.Attach(world, new AutoplayOptions());
+        if (options.Autoplay) AutoPlayer.Attach(world, new AutoplayOptions { LiftMidWorkSeconds = options.AutoplayLiftSeconds });
     }
 
     /// <summary>The build index of <c>--scene</c>, given as a number or a scene name.</summary>
