@@ -125,6 +125,7 @@ public partial class MenuUI_Manager : Behaviour
         UpdateCoins();
         UpdateGems();
         if (IsMenu) SeedDailyRewardTimes();
+        if (IsMenu && StoryComes()) SilenceForTheStory();
     }
 
     protected override void OnDestroy()
