@@ -1,4 +1,6 @@
 using Clinic.Engine.Core;
+using Clinic.Engine.Diagnostics;
+using Clinic.Game.Level;
 using Clinic.Engine.Scenes;
 using Clinic.Engine.Templates;
 using Clinic.Game.Platform;
@@ -27,6 +29,11 @@ public static class ClinicGame
         world.Scenes.RegisterTemplateScene(StartScene, "Start", "Scenes/Start");
         world.Scenes.RegisterTemplateScene(MenuScene, "Menu", "Scenes/Menu");
         world.Scenes.RegisterTemplateScene(GamePlayScene, "GamePlay", "Scenes/GamePlay");
+        world.Scenes.SceneRequested += index =>
+        {
+            if (index == GamePlayScene) GameManager.AnnounceSavedLevel(world);
+        };
+        world.Services.Set<IRunReportSource>(new GameRunReport(world));
     }
 
     /// <summary>

@@ -15,6 +15,8 @@ public sealed class SceneManager
 
     internal SceneManager(World world) => _world = world;
 
+    internal World World => _world;
+
     /// <summary>The scene whose objects are live; 0 before any load.</summary>
     public int ActiveSceneIndex { get; private set; }
 
@@ -22,6 +24,9 @@ public sealed class SceneManager
 
     /// <summary>Raised after a scene's objects have been built, with its build index.</summary>
     public event Action<int>? SceneLoaded;
+
+    /// <summary>Raised when a scene load is asked for (before it happens at the end of the frame), with its build index: the moment to announce what it will draw.</summary>
+    public event Action<int>? SceneRequested;
 
     public void Register(int buildIndex, string name, Action<World> build)
     {
@@ -43,6 +48,7 @@ public sealed class SceneManager
     {
         if (!_scenes.ContainsKey(buildIndex)) throw new ArgumentException($"No scene has build index {buildIndex}.", nameof(buildIndex));
         _pending = buildIndex;
+        SceneRequested?.Invoke(buildIndex);
     }
 
     public void LoadScene(string name) => LoadScene(IndexOf(name));

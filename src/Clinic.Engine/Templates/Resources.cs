@@ -1,4 +1,5 @@
 using Clinic.Engine.Core;
+using Clinic.Engine.Rendering;
 
 namespace Clinic.Engine.Templates;
 
@@ -68,6 +69,44 @@ public sealed class Resources
         var template = TemplateCompiler.Compile(resourcePath, bytes, _assets, errors) ?? throw errors[0];
         _templates[resourcePath] = template;
         return template;
+    }
+
+    /// <summary>
+    /// Raised when the game says what it will draw next (a scene requested, a level behind its loading
+    /// screen), so the host can prepare those pictures before the frame that needs them.
+    /// </summary>
+    public event Action<SpritesAhead>? SpritesAhead;
+
+    /// <summary>Announces the sprites of a template; world sprites are expected to be seen through a camera of <paramref name="orthographicSize"/> (0: the current camera's).</summary>
+    public void Announce(Template template, float orthographicSize = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        AnnounceSprites(template.SpriteUses, orthographicSize);
+    }
+
+    /// <summary>
+    /// Loads and announces a template. A template that cannot be loaded is left for the real load to
+    /// report, so this returns false and says nothing.
+    /// </summary>
+    public bool Announce(string resourcePath, float orthographicSize = 0f)
+    {
+        if (SpritesAhead is null || !Exists(resourcePath)) return false;
+        try
+        {
+            Announce(Load(resourcePath), orthographicSize);
+            return true;
+        }
+        catch (TemplateException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Announces sprites the game will draw soon, each with about the size it is drawn at.</summary>
+    public void AnnounceSprites(IReadOnlyList<SpriteUse> uses, float orthographicSize = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(uses);
+        if (uses.Count > 0) SpritesAhead?.Invoke(new SpritesAhead(uses, orthographicSize));
     }
 
     /// <summary>The asset at <paramref name="resourcePath"/> through <see cref="Assets"/>; throws when there is none.</summary>

@@ -142,6 +142,7 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
 
     protected override void Start()
     {
+        WatchPanels();
         if (Game is { isTestMode: false } && Record is { } record && _selectedCharater is not null &&
             record.Currentlvl >= 0 && record.Currentlvl < _SelcCharaterA.Length)
             _selectedCharater.Sprite = _SelcCharaterA[record.Currentlvl];
@@ -157,6 +158,19 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
         }
         adTag?.SetActive(ads is { CountP: 1 });
         if (Record is { } r) r.mainMenu_Tutorial = true;
+    }
+
+    /// <summary>The screen's panels as the run report names them while they show.</summary>
+    private void WatchPanels()
+    {
+        var panels = OpenPanels.In(World);
+        panels.Watch("StepReward", NextTaskBtn);
+        panels.Watch("Complete", complete_Canvas);
+        panels.Watch("Pause", pasued_Canvas);
+        panels.Watch("Loading", loading_Canvas);
+        panels.Watch("Video", Video_Canvas);
+        panels.Watch("ItemUnlock", ItemUnlockCanves);
+        panels.Watch("Notification", notification_Canvas);
     }
 
     private void FadeIn()
