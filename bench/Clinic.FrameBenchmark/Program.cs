@@ -39,7 +39,7 @@ var box = new Letterbox(width, height);
 var camera = new Camera2D { Offset = box.Offset, Zoom = box.Scale };
 var assets = AssetFolder.BesideProgram();
 var rasterizer = new SvgRasterizer();
-var atlas = new TextureAtlas(rasterizer, log);
+var atlas = new SpriteCache(rasterizer, log);
 var font = HostFont.Load(null, log);
 var text = new TextCache(font);
 var renderer = new DrawListRenderer(atlas, text, new SpriteFiles(assets), log);
@@ -135,7 +135,7 @@ return 0;
         var td = Stopwatch.GetTimestamp();
         if (isEngine)
             engine.Submit(renderer, box);
-        else if (atlas.Get(spriteFile, new Vector2(BenchSprite.Size * box.Scale)) is { } region)
+        else if (atlas.TryGet(spriteFile, new Vector2(BenchSprite.Size * box.Scale), out var region))
             bare.Submit(region);
         // Submit ends before raylib hands its batch to the driver: that flush (vertex work and
         // binning on llvmpipe) and the rasterising belong to present.

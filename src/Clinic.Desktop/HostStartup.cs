@@ -125,11 +125,12 @@ public static class HostStartup
 
         using var audio = new RaylibAudio(log);
         using var rasterizer = new SvgRasterizer();
-        using var atlas = new TextureAtlas(rasterizer, log);
+        using var sprites = new SpriteCache(rasterizer, log);
         using var font = HostFont.Load(new FontLocator(log).Find(), log);
         using var text = new TextCache(font);
         var assets = AssetFolder.BesideProgram();
-        using var renderer = new DrawListRenderer(atlas, text, new SpriteFiles(assets), log);
+        var spriteFiles = new SpriteFiles(assets);
+        using var renderer = new DrawListRenderer(sprites, text, spriteFiles, log);
 
         var world = CreateWorld(options, folder, log);
         world.Audio.Backend = new RaylibAudioBackend(audio, assets, log);
@@ -137,14 +138,14 @@ public static class HostStartup
         IGameFactory factory = options.TestPattern || game is null ? new FixtureScene() : game;
         factory.Configure(world, options, assets.Root);
         // With --autoplay the game's own player holds the pointer; the window's mouse would fight it.
-        var hosted = new EngineHostedGame(world, renderer) { FeedsMouse = !options.Autoplay };
+        var hosted = new EngineHostedGame(world, renderer) { FeedsMouse = !options.Autoplay, Warmup = new SpriteWarmup(world, spriteFiles, sprites) };
 
         var loop = new HostLoop(window, hosted, signals, log) { FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync };
         if (options.NoVsync)
             loop.TargetFps = 0;
         log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
         loop.AddService(audio);
-        loop.AddService(atlas);
+        loop.AddService(sprites);
         loop.AddService(text);
         loop.AddService(renderer);
         if (screenshots is not null)

@@ -29,7 +29,7 @@ public static class ClinicGame
         world.Scenes.RegisterTemplateScene(StartScene, "Start", "Scenes/Start");
         world.Scenes.RegisterTemplateScene(MenuScene, "Menu", "Scenes/Menu");
         world.Scenes.RegisterTemplateScene(GamePlayScene, "GamePlay", "Scenes/GamePlay");
-        world.Scenes.SceneRequested += index =>
+        world.Scenes.SceneAhead += index =>
         {
             if (index == GamePlayScene) GameManager.AnnounceSavedLevel(world);
         };

@@ -17,12 +17,13 @@ namespace Clinic.Desktop.Drawing;
 /// the letterbox's scale and clip). <see cref="Prepare"/> runs before the frame's drawing begins: it
 /// uploads changed paint masks and draws the sprite-mask layers offscreen. <see cref="Draw"/> then
 /// submits every command in list order; the list is already sorted, so order here is draw order.
-/// Sprites come from the SVG atlas, so consecutive sprites share one texture and one batch. Steady
-/// frames allocate nothing: paths, regions, text layouts and UTF-8 strings are all cached.
+/// Sprites come from the <see cref="SpriteCache"/>, mostly from its atlas pages, so consecutive sprites share
+/// one texture and one batch; flat-colour pictures are tinted rectangles and nine-slice panels nine quads.
+/// Steady frames allocate nothing: paths, rasters, text layouts and UTF-8 strings are all cached.
 /// </summary>
 public sealed class DrawListRenderer : IHostService, IDisposable
 {
-    private readonly TextureAtlas _atlas;
+    private readonly SpriteCache _sprites;
     private readonly TextCache _text;
     private readonly SpriteFiles _files;
     private readonly Log _log;
@@ -32,9 +33,6 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private readonly TextLayouts _layouts;
     private bool _warnedAboutLayers;
 
-    // The last sprite looked up: runs of one sprite skip the path and atlas lookups.
-    private string? _lastPath;
-    private AtlasRegion _lastRegion;
     private Color _lastColor = Color.White;
     private RaylibColor _lastRaylibColor = RaylibColor.White;
 
@@ -44,9 +42,9 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private bool _clipped;
     private (int X, int Y, int Width, int Height) _clip;
 
-    public DrawListRenderer(TextureAtlas atlas, TextCache text, SpriteFiles files, Log log)
+    public DrawListRenderer(SpriteCache sprites, TextCache text, SpriteFiles files, Log log)
     {
-        _atlas = atlas;
+        _sprites = sprites;
         _text = text;
         _files = files;
         _log = log;
@@ -60,14 +58,13 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     {
         _paintMasks.BeginFrame(frame);
         _layouts.BeginFrame(frame);
-        _lastPath = null;
     }
 
     /// <summary>Uploads changed paint masks and draws this frame's sprite-mask layers. Call outside BeginDrawing.</summary>
     public void Prepare(DrawList list, in Letterbox box)
     {
         _box = box;
-        _lastPath = null;
+        _sprites.GameAreaPixels = new Vector2(box.PixelBounds.Width, box.PixelBounds.Height);
         _layers.Begin(box);
         // Only masked sprites need a paint mask uploaded, and only live sprite masks need a layer.
         if (box.IsEmpty || (list.Masks.Length == 0 && !list.HasMaskedSprites))
@@ -107,10 +104,10 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                 _shaders.SetWriterShape(paint: true, 0f);
                 QuadDrawing.Sprite(texture, new Rectangle(0, 0, texture.Width, texture.Height), m, mask.Local, yUp: true, false, false, RaylibColor.White);
             }
-            else if (Region(mask.Texture, m, mask.Local) is { } region)
+            else if (TryRaster(mask.Texture, m, mask.Local, out var region))
             {
                 _shaders.SetWriterShape(paint: false, mask.AlphaCutoff);
-                QuadDrawing.Sprite(region.Texture, region.Source, m, mask.Local, yUp: true, false, false, RaylibColor.White);
+                QuadDrawing.Sprite(region.Texture, region.Source, m, mask.Local, yUp: true, false, false, region.Tint(RaylibColor.White));
             }
         }
         Raylib.EndShaderMode();
@@ -146,8 +143,8 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                     UseShader(masked: false);
                     if (c.Texture is null)
                         Raylib.DrawCircleV(Vector2.Transform(Vector2.Zero, m), new Vector2(m.M11, m.M12).Length() * c.Local.Width * 0.5f, c.Color.ToRaylib());
-                    else if (Region(c.Texture, m, c.Local) is { } particle)
-                        QuadDrawing.Sprite(particle.Texture, particle.Source, m, c.Local, yUp: true, false, false, c.Color.ToRaylib());
+                    else if (TryRaster(c.Texture, m, c.Local, out var particle))
+                        QuadDrawing.Sprite(particle.Texture, particle.Source, m, c.Local, yUp: true, false, false, particle.Tint(c.Color.ToRaylib()));
                     break;
                 case DrawKind.Line:
                     UseShader(masked: false);
@@ -175,14 +172,14 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         if (c.Texture is null)
             return;
         var quad = new MappedQuad(m, c.Local, world);
-        if (!TryRegion(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale, out var region))
+        if (!TryRaster(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale, out var raster))
             return;
-        var color = Convert(c.Color);
+        var color = raster.Tint(Convert(c.Color));
         if (c.Kind == DrawKind.Sprite && (c.MaskInteraction == SpriteMaskInteraction.None || c.SpriteMasks == 0))
         {
             // The common case: no paint mask, no sprite-mask layer, so no shader and no details to read.
             UseShader(masked: false);
-            QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
+            DrawPlain(raster, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
             return;
         }
         ref readonly var details = ref list.DetailsOf(c);
@@ -194,41 +191,61 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         if (paint is null && !layered)
         {
             UseShader(masked: false);
-            QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
+            DrawPlain(raster, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
             return;
         }
         UseShader(masked: true);
-        var source = region.Source;
-        var uv = new Vector4(source.X / region.Texture.Width, source.Y / region.Texture.Height,
-            source.Width / region.Texture.Width, source.Height / region.Texture.Height);
+        var source = raster.Source;
+        var texture = raster.Texture;
+        var uv = new Vector4(source.X / texture.Width, source.Y / texture.Height,
+            source.Width / texture.Width, source.Height / texture.Height);
         _shaders.SetMasked(
             paint is null ? null : _paintMasks.Get(paint), details.PaintMaskReveal == PaintMaskReveal.WherePainted, uv, c.FlipX, c.FlipY,
             layered ? layer.Texture : null, c.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask, _layers.Area);
-        QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
+        QuadDrawing.Sprite(texture, source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
     }
+
+    /// <summary>A sprite with no mask: a nine-slice panel as its nine pieces when drawn in another shape than its own, else one quad.</summary>
+    private static void DrawPlain(in SpriteRaster raster, in MappedQuad quad, in Matrix3x2 m, Rect local, bool yUp, bool flipX, bool flipY, RaylibColor color)
+    {
+        if (raster.Look.Border is { } border && !raster.IsSolid && !quad.Sheared && !HasOwnShape(raster.Look.Intrinsic, quad))
+        {
+            var intrinsic = raster.Look.Intrinsic;
+            QuadDrawing.NineSlice(raster.Texture, raster.Source, m, local, yUp, flipX, flipY,
+                NineSlice.Destination(border, intrinsic, new Vector2(quad.Width, quad.Height)), NineSlice.Source(border, intrinsic), color);
+            return;
+        }
+        QuadDrawing.Sprite(raster.Texture, raster.Source, quad, m, local, yUp, flipX, flipY, color);
+    }
+
+    /// <summary>Whether a quad has the picture's own proportions (within half a percent), so stretching it changes nothing.</summary>
+    private static bool HasOwnShape(Vector2 intrinsic, in MappedQuad quad) =>
+        MathF.Abs(quad.Width * intrinsic.Y - quad.Height * intrinsic.X) <= 0.005f * quad.Height * intrinsic.X;
 
     private void DrawImage(in DrawCommand c, in DrawDetails d, in Matrix3x2 m)
     {
         var color = c.Color.ToRaylib();
-        AtlasRegion? region = null;
+        SpriteRaster raster = default;
+        var textured = false;
         if (c.Kind == DrawKind.UiImage)
         {
-            region = c.Texture is null ? null : Region(c.Texture, m, c.Local);
-            if (region is null)
+            if (c.Texture is null || !TryRaster(c.Texture, m, c.Local, out raster))
                 return;
+            textured = true;
+            color = raster.Tint(color);
         }
         if (!d.Filled)
         {
-            if (region is { } r)
-                QuadDrawing.Sprite(r.Texture, r.Source, m, c.Local, yUp: false, c.FlipX, c.FlipY, color);
+            if (textured)
+                DrawPlain(raster, new MappedQuad(m, c.Local, false), m, c.Local, yUp: false, c.FlipX, c.FlipY, color);
             else
                 QuadDrawing.Solid(m, c.Local, yUp: false, color);
             return;
         }
         Span<Vector2> points = stackalloc Vector2[FillShape.MaxPoints];
         var count = FillShape.Build(c.Local, d.FillMethod, d.FillAmount, d.FillOrigin, d.FillClockwise, points);
-        if (region is { } filled)
-            QuadDrawing.Fan(filled.Texture.Id, QuadDrawing.Uv(filled.Texture, filled.Source, c.FlipX, c.FlipY), m, c.Local, points[..count], color);
+        if (textured)
+            QuadDrawing.Fan(raster.Texture.Id, QuadDrawing.Uv(raster.Texture, raster.Source, c.FlipX, c.FlipY), m, c.Local, points[..count], color);
         else
             QuadDrawing.Fan(Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), m, c.Local, points[..count], color);
     }
@@ -253,29 +270,16 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         }
     }
 
-    /// <summary>The atlas region for a sprite drawn through <paramref name="m"/>, rasterised at its size in window pixels.</summary>
-    private AtlasRegion? Region(string path, in Matrix3x2 m, Rect local) =>
-        Region(path, new Vector2(new Vector2(m.M11, m.M12).Length() * local.Width, new Vector2(m.M21, m.M22).Length() * local.Height) * _box.Scale);
+    /// <summary>The raster for a sprite drawn through <paramref name="m"/>, at its size in window pixels.</summary>
+    private bool TryRaster(string path, in Matrix3x2 m, Rect local, out SpriteRaster raster) =>
+        TryRaster(path, new Vector2(new Vector2(m.M11, m.M12).Length() * local.Width, new Vector2(m.M21, m.M22).Length() * local.Height) * _box.Scale, out raster);
 
-    private AtlasRegion? Region(string path, Vector2 drawn) => TryRegion(path, drawn, out var region) ? region : null;
-
-    /// <summary>Runs of one sprite at one raster size (the usual case) reuse the last region without a lookup.</summary>
-    private bool TryRegion(string path, Vector2 drawn, out AtlasRegion region)
+    private bool TryRaster(string path, Vector2 drawn, out SpriteRaster raster)
     {
-        if (ReferenceEquals(path, _lastPath) && RasterSizePolicy.Serves((int)_lastRegion.Source.Width, (int)_lastRegion.Source.Height, drawn.X, drawn.Y))
-        {
-            region = _lastRegion;
+        if (_files.FileOf(path) is { } file && _sprites.TryGet(file, drawn, out raster))
             return true;
-        }
-        if (_files.FileOf(path) is not { } file || _atlas.Get(file, drawn) is not { } found)
-        {
-            region = default;
-            return false;
-        }
-        _lastPath = path;
-        _lastRegion = found;
-        region = found;
-        return true;
+        raster = default;
+        return false;
     }
 
     /// <summary>The colour in raylib's bytes; runs of one colour (the usual case) convert once.</summary>

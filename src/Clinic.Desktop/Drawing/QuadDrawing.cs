@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clinic.Desktop.Sprites;
 using Clinic.Engine.Mathematics;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
@@ -55,6 +56,30 @@ public static class QuadDrawing
         if (flipX) source.Width = -source.Width;
         if (flipY) source.Height = -source.Height;
         Raylib.DrawTexturePro(texture, source, new Rectangle(topLeft.X, topLeft.Y, quad.Width, quad.Height), Vector2.Zero, rotation, color);
+    }
+
+    /// <summary>
+    /// Draws a nine-slice panel over a mapped rectangle: the raster's pieces cut at <paramref name="source"/>
+    /// go to the pieces of the rectangle cut at <paramref name="destination"/> (both fractions, see
+    /// <see cref="Sprites.NineSlice"/>). A flip mirrors the whole panel.
+    /// </summary>
+    public static void NineSlice(Texture2D texture, Rectangle region, in Matrix3x2 m, Rect local, bool yUp, bool flipX, bool flipY,
+        EdgeFractions destination, EdgeFractions source, RaylibColor color)
+    {
+        Span<(Rect Destination, Rect Source)> pieces = stackalloc (Rect, Rect)[Sprites.NineSlice.MaxPieces];
+        var count = Sprites.NineSlice.Pieces(destination, source, pieces);
+        for (var i = 0; i < count; i++)
+        {
+            var (d, s) = pieces[i];
+            if (flipX) d = d with { X = 1 - d.X - d.Width };
+            if (flipY) d = d with { Y = 1 - d.Y - d.Height };
+            // Fractions run from the top left; a y-up rectangle has its top at YMax.
+            var x = local.X + d.X * local.Width;
+            var y = yUp ? local.YMax - (d.Y + d.Height) * local.Height : local.Y + d.Y * local.Height;
+            Corners(m, new Rect(x, y, d.Width * local.Width, d.Height * local.Height), yUp, out var tl, out var tr, out var br, out var bl);
+            var piece = new Rectangle(region.X + s.X * region.Width, region.Y + s.Y * region.Height, s.Width * region.Width, s.Height * region.Height);
+            Quad(texture.Id, Uv(texture, piece, flipX, flipY), tl, tr, br, bl, color);
+        }
     }
 
     /// <summary>Draws a plain-coloured mapped rectangle.</summary>

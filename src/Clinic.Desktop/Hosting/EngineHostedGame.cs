@@ -26,6 +26,9 @@ public sealed class EngineHostedGame : IHostedGame
 
     public World World { get; }
 
+    /// <summary>Prepares the sprites the game announces; told the letterbox each frame.</summary>
+    public SpriteWarmup? Warmup { get; init; }
+
     /// <summary>The window's mouse is the game's pointer (off while the built-in player plays).</summary>
     public bool FeedsMouse { get; init; } = true;
 
@@ -35,6 +38,7 @@ public sealed class EngineHostedGame : IHostedGame
     {
         if (FeedsMouse) _pointer.Feed(World.Input, frame.Pointer);
         _keyboard.Deliver(World.UiEvents);
+        if (Warmup is not null) Warmup.Letterbox = frame.Letterbox;
         World.Frame();
         var list = DrawListBuilder.Build(World, EngineView.Of(World));
         _renderer.Prepare(list, frame.Letterbox);

@@ -25,8 +25,11 @@ public sealed class SceneManager
     /// <summary>Raised after a scene's objects have been built, with its build index.</summary>
     public event Action<int>? SceneLoaded;
 
-    /// <summary>Raised when a scene load is asked for (before it happens at the end of the frame), with its build index: the moment to announce what it will draw.</summary>
-    public event Action<int>? SceneRequested;
+    /// <summary>
+    /// Raised with a build index when that scene is coming: asked for (before the load at the end of the
+    /// frame) or announced ahead (<see cref="AnnounceScene"/>). The moment to announce what it will draw.
+    /// </summary>
+    public event Action<int>? SceneAhead;
 
     public void Register(int buildIndex, string name, Action<World> build)
     {
@@ -48,10 +51,16 @@ public sealed class SceneManager
     {
         if (!_scenes.ContainsKey(buildIndex)) throw new ArgumentException($"No scene has build index {buildIndex}.", nameof(buildIndex));
         _pending = buildIndex;
-        SceneRequested?.Invoke(buildIndex);
+        SceneAhead?.Invoke(buildIndex);
     }
 
     public void LoadScene(string name) => LoadScene(IndexOf(name));
+
+    /// <summary>Says that a scene will be loaded soon (behind a loading screen, after a start-up wait), so what it draws can be prepared.</summary>
+    public void AnnounceScene(int buildIndex)
+    {
+        if (_scenes.ContainsKey(buildIndex)) SceneAhead?.Invoke(buildIndex);
+    }
 
     /// <summary>Loads a scene at once; the host uses this for the first scene, outside any frame.</summary>
     public void LoadSceneNow(int buildIndex)
