@@ -135,10 +135,12 @@ public static class HostStartup
         var world = CreateWorld(options, folder, log);
         world.Audio.Backend = new RaylibAudioBackend(audio, assets, log);
         world.Resources.RootFolder = assets.PathOf("Resources");
+        // Ready before the game starts, so what it announces while starting up is prepared too.
+        var warmup = new SpriteWarmup(world, spriteFiles, sprites) { Letterbox = window.Letterbox };
         IGameFactory factory = options.TestPattern || game is null ? new FixtureScene() : game;
         factory.Configure(world, options, assets.Root);
         // With --autoplay the game's own player holds the pointer; the window's mouse would fight it.
-        var hosted = new EngineHostedGame(world, renderer) { FeedsMouse = !options.Autoplay, Warmup = new SpriteWarmup(world, spriteFiles, sprites) };
+        var hosted = new EngineHostedGame(world, renderer) { FeedsMouse = !options.Autoplay, Warmup = warmup };
 
         var loop = new HostLoop(window, hosted, signals, log) { FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync };
         if (options.NoVsync)
@@ -146,17 +148,20 @@ public static class HostStartup
         log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
         loop.AddService(audio);
         loop.AddService(sprites);
+        var report = options.ReportFile is null ? null : new RunReport(world, sprites);
+        if (report is not null) loop.AddService(report);
         loop.AddService(text);
         loop.AddService(renderer);
         if (screenshots is not null)
             loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), screenshots);
         loop.Run();
+        var exitCode = world.QuitRequest?.ExitCode ?? 0;
         if (world.QuitRequest is { } request)
         {
             var message = $"The game ended with exit code {request.ExitCode}: {request.Reason}";
             if (request.ExitCode == 0) log.Info(message); else log.Error(message);
-            return request.ExitCode;
         }
-        return 0;
+        report?.Write(options.ReportFile!, exitCode);
+        return exitCode;
     }
 }

@@ -22,6 +22,8 @@ public sealed record HostOptions
     /// <summary>Ad simulation settings, left for the game to read.</summary>
     public string? Ads { get; init; }
     public string? SettingsFile { get; init; }
+    /// <summary>Write a JSON report of the run (frame times, allocation, memory, errors, the game's state) to this file at exit.</summary>
+    public string? ReportFile { get; init; }
     /// <summary>Run the engine fixture scene instead of the game (used by the window tests).</summary>
     public bool TestPattern { get; init; }
 

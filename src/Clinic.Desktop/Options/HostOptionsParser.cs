@@ -47,6 +47,7 @@ public sealed class HostOptionsParser
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the built-in player play the game" };
     private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "KEY=VALUE,..." };
     private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
+    private readonly Option<string?> _report = new("--report") { Description = "At exit, write a JSON report of the run (frame times, memory, errors, the game's state)", HelpName = "FILE" };
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
 
     private readonly RootCommand _root;
@@ -57,6 +58,7 @@ public sealed class HostOptionsParser
         {
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
             _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _settings, _testPattern,
+            _report,
         };
         _settings.Validators.Add(result =>
         {
@@ -107,6 +109,7 @@ public sealed class HostOptionsParser
             Ads = result.GetValue(_ads),
             SettingsFile = result.GetValue(_settings),
             TestPattern = result.GetValue(_testPattern),
+            ReportFile = result.GetValue(_report),
         };
         return new HostOptionsParseResult(options, 0);
     }

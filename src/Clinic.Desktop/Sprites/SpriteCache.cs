@@ -30,6 +30,9 @@ public sealed class SpriteCache : IHostService, IDisposable
     /// <summary>Pixels kept free around every sprite on a page.</summary>
     public const int Padding = 2;
 
+    /// <summary>Frames a sprite must be drawn at a size no held raster serves before that size is made (a stand-in shows meanwhile).</summary>
+    public const int SettleFrames = 6;
+
     /// <summary>A raster with a side longer than this gets a texture of its own.</summary>
     public const int OwnTextureSide = 1024;
 
@@ -51,6 +54,8 @@ public sealed class SpriteCache : IHostService, IDisposable
 
     /// <summary>raylib's own 1x1 white texture: a flat-colour sprite is drawn with it, tinted by its colour.</summary>
     private static Texture2D WhiteTexel => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("CLINIC_TRACE_SPRITES") == "1";
 
     public SpriteCache(SvgRasterizer rasterizer, Log log)
     {
@@ -106,8 +111,10 @@ public sealed class SpriteCache : IHostService, IDisposable
         var chosen = sprite.Serving(want);
         if (chosen is null && !Exact && sprite.Nearest(want) is { } standIn)
         {
-            // Show the size it has for now; the right one comes from the worker in a frame or two.
-            Request(sprite, want, drawnPixels, ahead: false);
+            // Show the size it has for now. Once the sprite has stayed at the new size for a few frames
+            // (not just passed through it in a pop or a bounce), the worker makes that size.
+            if (sprite.Missed(want, _frame) >= SettleFrames)
+                Request(sprite, want, drawnPixels, ahead: false);
             chosen = standIn;
         }
         chosen ??= MakeNow(sprite, want, drawnPixels);
@@ -218,6 +225,7 @@ public sealed class SpriteCache : IHostService, IDisposable
         var raster = Install(sprite, job);
         _stats.Waited++;
         _stats.WaitedMs += _wait.Elapsed.TotalMilliseconds;
+        if (Trace) _log.Info($"sprite cache: frame {_frame}: waited {_wait.Elapsed.TotalMilliseconds:F1} ms for {Path.GetFileName(job.File)} step {job.Step}");
         return raster;
     }
 
@@ -245,6 +253,7 @@ public sealed class SpriteCache : IHostService, IDisposable
             return sprite.At(job.Step);
         _stats.Rasterisations++;
         if (job.Ahead) _stats.Ahead++; else _stats.OnDemand++;
+        if (Trace) _log.Info($"sprite cache: frame {_frame}: {(job.Ahead ? "ahead" : "on demand")} {Path.GetFileName(job.File)} step {job.Step} {image.Width}x{image.Height}");
         var raster = image.Width > OwnTextureSide || image.Height > OwnTextureSide ? OwnTexture(sprite, job.Step, image) : OnPage(sprite, job.Step, image);
         sprite.Rasters.Add(raster);
         _lru.Add(raster, (long)image.Width * image.Height * 4, _frame);
@@ -393,16 +402,32 @@ public sealed class SpriteCache : IHostService, IDisposable
             return best;
         }
 
-        /// <summary>The raster held closest in size to <paramref name="want"/>, to stand in until the right one is made.</summary>
+        /// <summary>The raster held to stand in until the right one is made: the smallest larger one (sharp), else the largest.</summary>
         public Raster? Nearest(int want)
         {
             Raster? best = null;
             foreach (var raster in Rasters)
             {
-                if (best is null || Math.Abs(raster.Step - want) < Math.Abs(best.Step - want))
+                if (best is null
+                    || (raster.Step >= want && (best.Step < want || raster.Step < best.Step))
+                    || (raster.Step < want && best.Step < want && raster.Step > best.Step))
                     best = raster;
             }
             return best;
+        }
+
+        private int _missStep;
+        private int _missCount;
+        private long _missFrame;
+
+        /// <summary>Notes a draw wanting a step no held raster serves; returns for how many frames in a row that step was wanted.</summary>
+        public int Missed(int want, long frame)
+        {
+            if (frame == _missFrame && want == _missStep) return _missCount;
+            _missCount = want == _missStep && frame == _missFrame + 1 ? _missCount + 1 : 1;
+            _missStep = want;
+            _missFrame = frame;
+            return _missCount;
         }
     }
 

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+
+namespace Clinic.Desktop.Diagnostics;
+
+/// <summary>
+/// One figure per frame, kept for percentiles at the end of a run: the frame's time (start to the next
+/// frame's start, so the wait for the frame rate is in it) and the bytes the main thread allocated in it.
+/// The buffers grow by doubling, so sampling allocates next to nothing.
+/// </summary>
+public sealed class FrameSamples
+{
+    private float[] _milliseconds = new float[1 << 14];
+    private long[] _bytes = new long[1 << 14];
+    private long _lastTimestamp;
+    private long _lastAllocated;
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<float> Milliseconds => _milliseconds.AsSpan(0, Count);
+    public ReadOnlySpan<long> AllocatedBytes => _bytes.AsSpan(0, Count);
+
+    /// <summary>Marks the start of a frame; the frame before it gets its figures.</summary>
+    public void FrameStarted()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_lastTimestamp != 0)
+        {
+            if (Count == _milliseconds.Length)
+            {
+                Array.Resize(ref _milliseconds, Count * 2);
+                Array.Resize(ref _bytes, Count * 2);
+            }
+            _milliseconds[Count] = (float)Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalMilliseconds;
+            _bytes[Count] = allocated - _lastAllocated;
+            Count++;
+        }
+        _lastTimestamp = now;
+        _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>The value below which <paramref name="p"/> (0..1) of the frames fall (nearest rank).</summary>
+    public static double Percentile(ReadOnlySpan<float> values, double p)
+    {
+        if (values.Length == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(p * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+}
