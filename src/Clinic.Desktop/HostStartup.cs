@@ -149,11 +149,19 @@ public static class HostStartup
         loop.AddService(audio);
         loop.AddService(sprites);
         var report = options.ReportFile is null ? null : new RunReport(world, sprites);
-        if (report is not null) loop.AddService(report);
+        if (report is not null)
+        {
+            report.DrawCounts = () => loop.DrawCounts;
+            loop.AddService(report);
+        }
         loop.AddService(text);
         loop.AddService(renderer);
         if (screenshots is not null)
-            loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), screenshots);
+        {
+            var schedule = new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt);
+            loop.TakeScreenshots(schedule, screenshots);
+            sprites.ExactFrames = schedule.ShouldCapture; // a screenshot shows every sprite at its own size
+        }
         loop.Run();
         var exitCode = world.QuitRequest?.ExitCode ?? 0;
         if (world.QuitRequest is { } request)

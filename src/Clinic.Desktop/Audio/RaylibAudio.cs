@@ -42,7 +42,8 @@ public sealed class RaylibAudio : IHostService, IDisposable
         if (_clips.TryGetValue(path, out var clip))
             return clip;
         var definition = SoundDefinitionReader.ReadFile(path);
-        var wav = WavEncoder.Encode(SoundSynth.Render(definition), definition.SampleRate);
+        // Without a device nothing is ever heard: keep the clip's length, skip synthesising its samples.
+        var wav = _deviceOpen ? WavEncoder.Encode(SoundSynth.Render(definition), definition.SampleRate) : [];
         clip = new SoundClip(Path.GetFileNameWithoutExtension(path), wav, definition.Duration, loadSound: _deviceOpen);
         _clips[path] = clip;
         return clip;

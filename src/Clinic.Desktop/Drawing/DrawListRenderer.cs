@@ -31,6 +31,8 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private readonly SpriteMaskLayers _layers = new();
     private readonly MaskShaders _shaders = new();
     private readonly TextLayouts _layouts;
+    private readonly DrawListSnapshot _lastDrawn = new();
+    private (Letterbox Box, long Rasters, long PaintUploads) _lastState;
     private bool _warnedAboutLayers;
 
     private Color _lastColor = Color.White;
@@ -112,6 +114,19 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         }
         Raylib.EndShaderMode();
         _layers.EndLayer();
+    }
+
+    /// <summary>
+    /// Whether drawing <paramref name="list"/> would change the picture on screen from the one drawn for
+    /// the last list this was asked about: another list, another letterbox, a raster replaced or a paint
+    /// mask painted. Call after <see cref="Prepare"/>.
+    /// </summary>
+    public bool PictureChanged(DrawList list, in Letterbox box)
+    {
+        var state = (box, _sprites.Version, _paintMasks.UploadedBytes);
+        var same = _lastDrawn.SameAsLastAndKeep(list) && state == _lastState;
+        _lastState = state;
+        return !same;
     }
 
     /// <summary>Draws the list. Call inside the host loop's drawing of the game area.</summary>

@@ -42,7 +42,10 @@ public sealed class EngineHostedGame : IHostedGame
         World.Frame();
         var list = DrawListBuilder.Build(World, EngineView.Of(World));
         _renderer.Prepare(list, frame.Letterbox);
+        PictureChanged = _renderer.PictureChanged(list, frame.Letterbox);
     }
+
+    public bool PictureChanged { get; private set; } = true;
 
     public void Draw(in HostFrame frame)
     {

@@ -20,13 +20,14 @@ public static class SolidFill
     /// <summary>The colour (straight alpha) when every pixel of <paramref name="image"/> is the same, else null.</summary>
     public static (byte R, byte G, byte B, byte A)? Detect(RasterImage image)
     {
-        var pixels = image.Rgba;
-        if (pixels.Length < 4) return null;
-        var first = BitConverter.ToUInt32(pixels, 0);
-        for (var i = 4; i + 3 < pixels.Length; i += 4)
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(image.Pixels);
+        if (pixels.Length == 0) return null;
+        var first = pixels[0];
+        foreach (var pixel in pixels)
         {
-            if (BitConverter.ToUInt32(pixels, i) != first) return null;
+            if (pixel != first) return null;
         }
-        return (pixels[0], pixels[1], pixels[2], pixels[3]);
+        var bytes = image.Pixels;
+        return (bytes[0], bytes[1], bytes[2], bytes[3]);
     }
 }

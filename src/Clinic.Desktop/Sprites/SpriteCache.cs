@@ -70,12 +70,18 @@ public sealed class SpriteCache : IHostService, IDisposable
     /// <summary>Every draw gets a raster of its own size at once, waiting if need be (for screenshots, which must show the real picture).</summary>
     public bool Exact { get; set; }
 
+    /// <summary>Frames that are <see cref="Exact"/> (those a screenshot is taken of); null: none.</summary>
+    public Func<long, bool>? ExactFrames { get; set; }
+
     public SpriteCacheStats Stats => _stats with
     {
         Resident = _lru.Count,
         ResidentBytes = _lru.Bytes,
         Pages = _pages.Count,
     };
+
+    /// <summary>Counts every change to the rasters held, so a kept picture is drawn again when a raster it used was replaced.</summary>
+    public long Version { get; private set; }
 
     /// <summary>Rasters asked for and not yet made.</summary>
     public int PendingCount => _pending.Count;
@@ -86,6 +92,7 @@ public sealed class SpriteCache : IHostService, IDisposable
     public void BeginFrame(long frame)
     {
         _frame = frame;
+        if (ExactFrames is { } exact) Exact = exact(frame);
         while (_worker.TakeFinished(out var job))
         {
             if (!job.Consumed && _files.TryGetValue(job.File, out var sprite)) Install(sprite, job);
@@ -250,12 +257,17 @@ public sealed class SpriteCache : IHostService, IDisposable
             sprite.Waiting.Clear();
         }
         if (job.Image is not { } image || sprite.At(job.Step) is not null)
+        {
+            job.Image?.Release();
             return sprite.At(job.Step);
+        }
         _stats.Rasterisations++;
         if (job.Ahead) _stats.Ahead++; else _stats.OnDemand++;
         if (Trace) _log.Info($"sprite cache: frame {_frame}: {(job.Ahead ? "ahead" : "on demand")} {Path.GetFileName(job.File)} step {job.Step} {image.Width}x{image.Height}");
         var raster = image.Width > OwnTextureSide || image.Height > OwnTextureSide ? OwnTexture(sprite, job.Step, image) : OnPage(sprite, job.Step, image);
+        image.Release();
         sprite.Rasters.Add(raster);
+        Version++;
         _lru.Add(raster, (long)image.Width * image.Height * 4, _frame);
         if (raster.Own)
         {
@@ -284,7 +296,7 @@ public sealed class SpriteCache : IHostService, IDisposable
     private Raster OnPage(SpriteFile sprite, int step, RasterImage image)
     {
         var (page, rect) = Place(image.Width, image.Height);
-        Raylib.UpdateTextureRec(page.Texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), (ReadOnlySpan<byte>)image.Rgba);
+        Raylib.UpdateTextureRec(page.Texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), image.Pixels);
         return new Raster(sprite, step, page.Texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), page, rect);
     }
 
@@ -326,6 +338,7 @@ public sealed class SpriteCache : IHostService, IDisposable
 
     private void Evict(Raster raster)
     {
+        Version++;
         _lru.Remove(raster);
         raster.Sprite.Rasters.Remove(raster);
         if (raster.Own)

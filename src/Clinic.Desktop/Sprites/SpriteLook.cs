@@ -20,7 +20,9 @@ public sealed record SpriteLook(Vector2 Intrinsic, (byte R, byte G, byte B, byte
     {
         var intrinsic = rasterizer.IntrinsicSize(file);
         var (probeWidth, probeHeight) = SolidFill.ProbeFor(intrinsic.X, intrinsic.Y);
-        var solid = SolidFill.Detect(rasterizer.Rasterize(file, probeWidth, probeHeight));
+        var probe = rasterizer.Rasterize(file, probeWidth, probeHeight);
+        var solid = SolidFill.Detect(probe);
+        probe.Release();
         return new SpriteLook(intrinsic, solid, ReadBorder(file));
     }
 

@@ -49,7 +49,7 @@ public sealed class SvgRasterizer : IDisposable
         canvas.Flush();
 
         // raylib blends with straight alpha, so read back unpremultiplied.
-        var pixels = new byte[width * height * 4];
+        var pixels = PixelBuffers.Rent(width * height * 4);
         using var snapshot = surface.Snapshot();
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         unsafe

@@ -61,6 +61,8 @@ public sealed class AutoPlayer : Behaviour
 
     private PointerDriver Finger => _finger ??= new PointerDriver(World);
 
+    private readonly List<TestAdOverlay> _overlays = new(); // reused each frame: the look-up allocates nothing
+
     protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
 
     private void OnSceneLoaded(int index)
@@ -207,8 +209,11 @@ public sealed class AutoPlayer : Behaviour
     private bool OpenTestAd(out GameObject? close)
     {
         close = null;
-        foreach (var root in World.RootObjects)
-            foreach (var overlay in root.GetComponentsInChildren<TestAdOverlay>())
+        var roots = World.RootObjects;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            roots[r].GetComponentsInChildren(_overlays);
+            foreach (var overlay in _overlays)
             {
                 if (!overlay.IsOpen) continue;
                 // A player watches the ad to the end of its countdown (a rewarded one pays only then), then closes it.
@@ -216,6 +221,7 @@ public sealed class AutoPlayer : Behaviour
                     close = button.GameObject;
                 return true;
             }
+        }
         return false;
     }
 
