@@ -35,6 +35,9 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private (Letterbox Box, long Rasters, long PaintUploads) _lastState;
     private bool _warnedAboutLayers;
 
+    // The last command that hides the whole game area under an opaque picture: drawing starts there.
+    private int _cover = -1;
+
     private Color _lastColor = Color.White;
     private RaylibColor _lastRaylibColor = RaylibColor.White;
 
@@ -54,6 +57,9 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     }
 
     public PaintMaskTextures PaintMasks => _paintMasks;
+
+    /// <summary>This frame's list starts with (or has) an opaque picture over the whole game area, so nothing under it needs drawing, not even the background colour.</summary>
+    public bool CoversGameArea => _cover >= 0;
     public TextLayouts Layouts => _layouts;
 
     public void BeginFrame(long frame)
@@ -67,6 +73,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     {
         _box = box;
         _sprites.GameAreaPixels = new Vector2(box.PixelBounds.Width, box.PixelBounds.Height);
+        _cover = box.IsEmpty ? -1 : LastCover(list);
         _layers.Begin(box);
         // Only masked sprites need a paint mask uploaded, and only live sprite masks need a layer.
         if (box.IsEmpty || (list.Masks.Length == 0 && !list.HasMaskedSprites))
@@ -141,8 +148,13 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         var commands = list.Commands;
         var toScreen = list.WorldToScreen;
         var unitsPerWorld = new Vector2(toScreen.M11, toScreen.M12).Length();
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = Math.Max(0, _cover); i < commands.Length; i++)
         {
+            if (i == _cover)
+            {
+                DrawCover(list, commands[i], toScreen);
+                continue;
+            }
             ref readonly var c = ref commands[i];
             if ((c.HasClip || _clipped) && !SetClip(list, c))
                 continue;
@@ -218,6 +230,54 @@ public sealed class DrawListRenderer : IHostService, IDisposable
             paint is null ? null : _paintMasks.Get(paint), details.PaintMaskReveal == PaintMaskReveal.WherePainted, uv, c.FlipX, c.FlipY,
             layered ? layer.Texture : null, c.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask, _layers.Area);
         QuadDrawing.Sprite(texture, source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
+    }
+
+    /// <summary>
+    /// The last command that covers the whole game area with fully opaque pixels: a plain sprite or image
+    /// of an opaque picture, or an opaque rectangle, upright, unclipped and unmasked; -1 when there is none.
+    /// Everything before it would be drawn over, so it is not drawn at all.
+    /// </summary>
+    private int LastCover(DrawList list)
+    {
+        var commands = list.Commands;
+        var toScreen = list.WorldToScreen;
+        for (var i = commands.Length - 1; i >= 0; i--)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.HasClip || c.Color.A < 1f || c.HasDetails && list.DetailsOf(c).Filled)
+                continue;
+            if (c.Kind is not (DrawKind.Sprite or DrawKind.UiImage or DrawKind.Rect) || (c.Kind == DrawKind.Sprite && c.MaskInteraction != SpriteMaskInteraction.None && c.SpriteMasks != 0))
+                continue;
+            var world = c.Space == DrawSpace.World;
+            var m = world ? c.Transform * toScreen : c.Transform;
+            if (m.M12 != 0 || m.M21 != 0)
+                continue;
+            var quad = new MappedQuad(m, c.Local, world);
+            float x0 = MathF.Min(quad.TopLeft.X, quad.TopLeft.X + quad.Across.X), y0 = MathF.Min(quad.TopLeft.Y, quad.TopLeft.Y + quad.Down.Y);
+            if (x0 > 0.5f || y0 > 0.5f || x0 + quad.Width < EngineArea.X - 0.5f || y0 + quad.Height < EngineArea.Y - 0.5f)
+                continue;
+            if (c.Kind == DrawKind.Rect || (c.Texture is not null && TryRaster(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale, out var raster) && raster.Opaque))
+                return i;
+        }
+        return -1;
+    }
+
+    private static readonly Vector2 EngineArea = new(Windowing.Letterbox.ReferenceSize.X, Windowing.Letterbox.ReferenceSize.Y);
+
+    /// <summary>The cover: nothing is under it, so it is drawn without blending (cheaper on a software renderer).</summary>
+    private void DrawCover(DrawList list, in DrawCommand c, in Matrix3x2 toScreen)
+    {
+        UseShader(masked: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var world = c.Space == DrawSpace.World;
+        var m = world ? c.Transform * toScreen : c.Transform;
+        if (c.Kind == DrawKind.Sprite)
+            DrawSprite(list, c, m, world);
+        else
+            DrawImage(c, list.DetailsOf(c), m);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>A sprite with no mask: a nine-slice panel as its nine pieces when drawn in another shape than its own, else one quad.</summary>

@@ -49,7 +49,7 @@ public sealed class EngineHostedGame : IHostedGame
 
     public void Draw(in HostFrame frame)
     {
-        if (World.MainCamera is { } camera)
+        if (World.MainCamera is { } camera && !_renderer.CoversGameArea)
             Raylib.ClearBackground(camera.BackgroundColor.ToRaylib()); // the scissor keeps it inside the game area
         _renderer.Draw(World.DrawList, frame.Letterbox);
     }

@@ -11,6 +11,15 @@ public sealed record RasterImage(int Width, int Height, byte[] Rgba)
 
     public ReadOnlySpan<byte> Pixels => Rgba.AsSpan(0, Length);
 
+    /// <summary>Whether every pixel is fully opaque (such a picture can be drawn without blending, and hides what is under it).</summary>
+    public bool IsOpaque()
+    {
+        var pixels = Pixels;
+        for (var i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
     /// <summary>Hands the buffer back for the next raster; the image is not to be read after.</summary>
     public void Release() => PixelBuffers.Return(Rgba);
 

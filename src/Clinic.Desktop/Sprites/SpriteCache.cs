@@ -111,7 +111,7 @@ public sealed class SpriteCache : IHostService, IDisposable
         var look = sprite.Look!;
         if (look.Solid is not null)
         {
-            raster = new SpriteRaster(WhiteTexel, new Rectangle(0, 0, 1, 1), look, 0);
+            raster = new SpriteRaster(WhiteTexel, new Rectangle(0, 0, 1, 1), look, 0, look.Solid.Value.A == 255);
             return true;
         }
         var want = RasterSizePolicy.WantedStep(look.Intrinsic, drawnPixels, look.IsNineSlice, GameAreaPixels);
@@ -128,7 +128,7 @@ public sealed class SpriteCache : IHostService, IDisposable
         if (chosen is null)
             return false;
         _lru.Touch(chosen, _frame);
-        raster = new SpriteRaster(chosen.Texture, chosen.Source, look, chosen.Step);
+        raster = new SpriteRaster(chosen.Texture, chosen.Source, look, chosen.Step, chosen.Opaque);
         return true;
     }
 
@@ -290,14 +290,14 @@ public sealed class SpriteCache : IHostService, IDisposable
             }
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return new Raster(sprite, step, texture, new Rectangle(0, 0, image.Width, image.Height), page: null, default);
+        return new Raster(sprite, step, texture, new Rectangle(0, 0, image.Width, image.Height), page: null, default, image.IsOpaque());
     }
 
     private Raster OnPage(SpriteFile sprite, int step, RasterImage image)
     {
         var (page, rect) = Place(image.Width, image.Height);
         Raylib.UpdateTextureRec(page.Texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), image.Pixels);
-        return new Raster(sprite, step, page.Texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), page, rect);
+        return new Raster(sprite, step, page.Texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), page, rect, image.IsOpaque());
     }
 
     private (Page Page, PackedRect Rect) Place(int width, int height)
@@ -444,8 +444,9 @@ public sealed class SpriteCache : IHostService, IDisposable
         }
     }
 
-    private sealed class Raster(SpriteFile sprite, int step, Texture2D texture, Rectangle source, Page? page, PackedRect rect)
+    private sealed class Raster(SpriteFile sprite, int step, Texture2D texture, Rectangle source, Page? page, PackedRect rect, bool opaque)
     {
+        public bool Opaque { get; } = opaque;
         public SpriteFile Sprite { get; } = sprite;
         public int Step { get; } = step;
         public Texture2D Texture { get; } = texture;
