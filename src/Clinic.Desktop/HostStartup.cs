@@ -152,6 +152,7 @@ public static class HostStartup
         if (report is not null)
         {
             report.DrawCounts = () => loop.DrawCounts;
+            hosted.Timing = report.Samples;
             loop.AddService(report);
         }
         loop.AddService(text);

@@ -27,6 +27,9 @@ public sealed class RunReport : IHostService
     private readonly (int Gen0, int Gen1, int Gen2) _collectionsAtStart;
     private readonly long _started = Stopwatch.GetTimestamp();
 
+    /// <summary>Frames at the start of a scene left out of <c>meanAfterFirstFrames</c>.</summary>
+    public const int SettleFrames = 10;
+
     public RunReport(World world, SpriteCache? sprites)
     {
         _world = world;
@@ -41,6 +44,9 @@ public sealed class RunReport : IHostService
     public Func<(long Drawn, long Kept)>? DrawCounts { get; set; }
 
     public void BeginFrame(long frame) => _samples.FrameStarted();
+
+    /// <summary>Where the host's game reports the time its update and its drawing took (see <see cref="FrameSamples"/>).</summary>
+    public FrameSamples Samples => _samples;
 
     public void Write(string path, int exitCode)
     {
@@ -58,6 +64,9 @@ public sealed class RunReport : IHostService
                 json.WriteNumber("framesDrawn", counts.Drawn);
                 json.WriteNumber("framesKept", counts.Kept);
             }
+            json.WriteStartArray("gen2Frames");
+            foreach (var frame in _samples.Gen2Frames) json.WriteNumberValue(frame);
+            json.WriteEndArray();
             json.WriteNumber("peakWorkingSetMB", Math.Round(PeakWorkingSetBytes() / 1048576.0, 1));
             json.WriteNumber("exceptions", _world.ExceptionsCaught);
             json.WriteNumber("errorsLogged", _log.Errors);
@@ -102,10 +111,25 @@ public sealed class RunReport : IHostService
         json.WriteNumber("p99", Round(FrameSamples.Percentile(times, 0.99)));
         json.WriteNumber("max", Round(times.Length == 0 ? 0 : Max(times)));
         json.WriteEndObject();
+        var update = _samples.UpdateMilliseconds[start.FromFrame..end.FromFrame];
+        var draw = _samples.DrawMilliseconds[start.FromFrame..end.FromFrame];
+        json.WriteStartObject("updateMs");
+        json.WriteNumber("p50", Round(FrameSamples.Percentile(update, 0.50)));
+        json.WriteNumber("p99", Round(FrameSamples.Percentile(update, 0.99)));
+        json.WriteEndObject();
+        json.WriteStartObject("drawMs");
+        json.WriteNumber("p50", Round(FrameSamples.Percentile(draw, 0.50)));
+        json.WriteNumber("p99", Round(FrameSamples.Percentile(draw, 0.99)));
+        json.WriteEndObject();
         long total = 0, most = 0;
         foreach (var b in bytes) { total += b; most = Math.Max(most, b); }
         json.WriteStartObject("allocatedBytesPerFrame");
         json.WriteNumber("mean", Round(bytes.Length == 0 ? 0 : total / (double)bytes.Length));
+        // Without the scene's first frames, in which it is built and its pictures made: what play costs.
+        var settled = bytes.Length > SettleFrames ? bytes[SettleFrames..] : default;
+        long settledTotal = 0;
+        foreach (var b in settled) settledTotal += b;
+        json.WriteNumber("meanAfterFirstFrames", Round(settled.Length == 0 ? 0 : settledTotal / (double)settled.Length));
         json.WriteNumber("max", most);
         json.WriteEndObject();
         json.WriteStartObject("collections");

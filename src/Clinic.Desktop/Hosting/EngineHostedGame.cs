@@ -34,8 +34,12 @@ public sealed class EngineHostedGame : IHostedGame
 
     public int TargetFrameRate => World.TargetFrameRate;
 
+    /// <summary>Told how long each frame's update and drawing took (for the run report); null: not measured.</summary>
+    public Diagnostics.FrameSamples? Timing { get; set; }
+
     public void Frame(in HostFrame frame)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (FeedsMouse) _pointer.Feed(World.Input, frame.Pointer);
         _keyboard.Deliver(World.UiEvents);
         if (Warmup is not null) Warmup.Letterbox = frame.Letterbox;
@@ -43,15 +47,18 @@ public sealed class EngineHostedGame : IHostedGame
         var list = DrawListBuilder.Build(World, EngineView.Of(World));
         _renderer.Prepare(list, frame.Letterbox);
         PictureChanged = _renderer.PictureChanged(list, frame.Letterbox);
+        Timing?.AddUpdate(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     public bool PictureChanged { get; private set; } = true;
 
     public void Draw(in HostFrame frame)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (World.MainCamera is { } camera && !_renderer.CoversGameArea)
             Raylib.ClearBackground(camera.BackgroundColor.ToRaylib()); // the scissor keeps it inside the game area
         _renderer.Draw(World.DrawList, frame.Letterbox);
+        Timing?.AddDraw(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     public void Back() => World.SendBack();
