@@ -28,6 +28,24 @@ if (string.IsNullOrEmpty(threads))
     NativeEnvironment.Set("LP_NUM_THREADS", threads);
 }
 
+if (args.Contains("--level-replay"))
+{
+    // Level 0 through the whole game, against its own draw calls replayed through bare raylib.
+    var windows = Option("--level-replay", "1280x720,1920x1080").Split(',');
+    var lines = new StringBuilder();
+    lines.AppendLine(string.Create(CultureInfo.InvariantCulture, $"nproc {Environment.ProcessorCount}, LP_NUM_THREADS {threads}, no vsync, game and replay frames alternating; times in ms from a frame's start to the end of its present, the level's first 30 frames left out"));
+    lines.AppendLine();
+    lines.AppendLine("| window | frames | draw calls per frame | game p50 / p95 / p99 | bare replay p50 / p95 / p99 | p99 ratio | ended by |");
+    lines.AppendLine("|---|---:|---:|---|---|---:|---|");
+    foreach (var size in windows)
+    {
+        var parts = size.Split('x').Select(int.Parse).ToArray();
+        lines.Append(LevelReplay.Run(parts[0], parts[1], Int("--frames", 6000)));
+    }
+    Console.WriteLine(lines.ToString());
+    return 0;
+}
+
 var launch = launches > 0 ? LaunchTimer.Measure(launches) : [];
 
 var log = new Log(new ConsoleLogSink());

@@ -130,6 +130,8 @@ public sealed class RunReport : IHostService
         long settledTotal = 0;
         foreach (var b in settled) settledTotal += b;
         json.WriteNumber("meanAfterFirstFrames", Round(settled.Length == 0 ? 0 : settledTotal / (double)settled.Length));
+        json.WriteNumber("median", Median(bytes));
+        json.WriteNumber("framesThatAllocated", Count(bytes));
         json.WriteNumber("max", most);
         json.WriteEndObject();
         json.WriteStartObject("collections");
@@ -155,6 +157,21 @@ public sealed class RunReport : IHostService
             json.WriteNumber("solidFills", now.SolidFills);
         }
         json.WriteEndObject();
+    }
+
+    private static long Median(ReadOnlySpan<long> values)
+    {
+        if (values.Length == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    private static int Count(ReadOnlySpan<long> values)
+    {
+        var count = 0;
+        foreach (var v in values) if (v > 0) count++;
+        return count;
     }
 
     private static float Max(ReadOnlySpan<float> values)

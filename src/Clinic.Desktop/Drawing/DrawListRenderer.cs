@@ -169,13 +169,19 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                 case DrawKind.Particle:
                     UseShader(masked: false);
                     if (c.Texture is null)
-                        Raylib.DrawCircleV(Vector2.Transform(Vector2.Zero, m), new Vector2(m.M11, m.M12).Length() * c.Local.Width * 0.5f, c.Color.ToRaylib());
+                    {
+                        var centre = Vector2.Transform(Vector2.Zero, m);
+                        var radius = new Vector2(m.M11, m.M12).Length() * c.Local.Width * 0.5f;
+                        DrawCallRecording.Active?.Circle(centre, radius, c.Color.ToRaylib());
+                        Raylib.DrawCircleV(centre, radius, c.Color.ToRaylib());
+                    }
                     else if (TryRaster(c.Texture, m, c.Local, out var particle))
                         QuadDrawing.Sprite(particle.Texture, particle.Source, m, c.Local, yUp: true, false, false, particle.Tint(c.Color.ToRaylib()));
                     break;
                 case DrawKind.Line:
                     UseShader(masked: false);
                     ref readonly var line = ref list.DetailsOf(c);
+                    DrawCallRecording.Active?.Line(Vector2.Transform(line.From, toScreen), Vector2.Transform(line.To, toScreen), line.Width * unitsPerWorld, c.Color.ToRaylib());
                     Raylib.DrawLineEx(Vector2.Transform(line.From, toScreen), Vector2.Transform(line.To, toScreen), line.Width * unitsPerWorld, c.Color.ToRaylib());
                     break;
                 case DrawKind.UiImage:
@@ -268,6 +274,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private void DrawCover(DrawList list, in DrawCommand c, in Matrix3x2 toScreen)
     {
         UseShader(masked: false);
+        DrawCallRecording.Active?.Blending(on: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         var world = c.Space == DrawSpace.World;
@@ -276,6 +283,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
             DrawSprite(list, c, m, world);
         else
             DrawImage(c, list.DetailsOf(c), m);
+        DrawCallRecording.Active?.Blending(on: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -401,6 +409,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         var clip = (x0, y0, x1 - x0, y1 - y0);
         if (!_clipped || clip != _clip)
         {
+            DrawCallRecording.Active?.Scissor(clip.Item1, clip.Item2, clip.Item3, clip.Item4);
             Raylib.BeginScissorMode(clip.Item1, clip.Item2, clip.Item3, clip.Item4);
             _clip = clip;
             _clipped = true;
@@ -411,6 +420,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private void RestoreGameAreaClip()
     {
         var (x, y, width, height) = _box.PixelBounds;
+        DrawCallRecording.Active?.Scissor(x, y, width, height);
         Raylib.BeginScissorMode(x, y, width, height);
         _clipped = false;
     }

@@ -55,7 +55,9 @@ public static class QuadDrawing
             rotation = MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
         if (flipX) source.Width = -source.Width;
         if (flipY) source.Height = -source.Height;
-        Raylib.DrawTexturePro(texture, source, new Rectangle(topLeft.X, topLeft.Y, quad.Width, quad.Height), Vector2.Zero, rotation, color);
+        var target = new Rectangle(topLeft.X, topLeft.Y, quad.Width, quad.Height);
+        DrawCallRecording.Active?.TexturePro(texture, source, target, rotation, color);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, rotation, color);
     }
 
     /// <summary>
@@ -109,6 +111,7 @@ public static class QuadDrawing
     /// <summary>One quad with its corners and texture coordinates (left, top, right, bottom) given.</summary>
     public static void Quad(uint textureId, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, RaylibColor color)
     {
+        DrawCallRecording.Active?.Quad(textureId, uv, tl, tr, br, bl, color);
         // Mode first, texture second: rlBegin on a mode change resets the draw's texture.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(textureId);
@@ -132,6 +135,17 @@ public static class QuadDrawing
     {
         if (points.Length < 3)
             return;
+        if (DrawCallRecording.Active is { } recording)
+        {
+            Span<(Vector2, Vector2)> vertices = stackalloc (Vector2, Vector2)[(points.Length - 2) * 3];
+            for (var i = 1; i < points.Length - 1; i++)
+            {
+                vertices[(i - 1) * 3] = Mapped(points[0], uv, m, local);
+                vertices[(i - 1) * 3 + 1] = Mapped(points[i], uv, m, local);
+                vertices[(i - 1) * 3 + 2] = Mapped(points[i + 1], uv, m, local);
+            }
+            recording.Triangles(textureId, vertices, color);
+        }
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -150,11 +164,17 @@ public static class QuadDrawing
 
     private static void Vertex(Vector2 p, Vector4 uv, in Matrix3x2 m, Rect local)
     {
+        var (position, texture) = Mapped(p, uv, m, local);
+        Rlgl.TexCoord2f(texture.X, texture.Y);
+        Rlgl.Vertex2f(position.X, position.Y);
+    }
+
+    /// <summary>A local point's place in drawing units and its texture coordinate.</summary>
+    private static (Vector2 Position, Vector2 Uv) Mapped(Vector2 p, Vector4 uv, in Matrix3x2 m, Rect local)
+    {
         var fx = local.Width != 0 ? (p.X - local.X) / local.Width : 0f;
         var fy = local.Height != 0 ? (p.Y - local.Y) / local.Height : 0f;
-        Rlgl.TexCoord2f(uv.X + (uv.Z - uv.X) * fx, uv.Y + (uv.W - uv.Y) * fy);
-        var s = Vector2.Transform(p, m);
-        Rlgl.Vertex2f(s.X, s.Y);
+        return (Vector2.Transform(p, m), new Vector2(uv.X + (uv.Z - uv.X) * fx, uv.Y + (uv.W - uv.Y) * fy));
     }
 }
 
