@@ -90,6 +90,7 @@ public static class LevelReplay
         world.SendApplicationQuit();
         dataDir.Delete(recursive: true);
 
+        if (gameTimes.Count == 0) return $"| {width}x{height} | 0 | | | | | {world.QuitRequest?.Reason ?? "no frames"} |\n";
         double P(List<double> v, double p) { var s = v.Order().ToArray(); return s[Math.Clamp((int)Math.Ceiling(p * s.Length) - 1, 0, s.Length - 1)]; }
         var report = new StringBuilder();
         report.AppendLine(string.Create(CultureInfo.InvariantCulture,

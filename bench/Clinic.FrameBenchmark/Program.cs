@@ -30,8 +30,9 @@ if (string.IsNullOrEmpty(threads))
 
 if (args.Contains("--level-replay"))
 {
-    // Level 0 through the whole game, against its own draw calls replayed through bare raylib.
-    var windows = Option("--level-replay", "1280x720,1920x1080").Split(',');
+    // Level 0 through the whole game, against its own draw calls replayed through bare raylib. One window size
+    // per process: the game's long-lived managers are process-wide.
+    var windows = new[] { Option("--level-replay", "1280x720") };
     var lines = new StringBuilder();
     lines.AppendLine(string.Create(CultureInfo.InvariantCulture, $"nproc {Environment.ProcessorCount}, LP_NUM_THREADS {threads}, no vsync, game and replay frames alternating; times in ms from a frame's start to the end of its present, the level's first 30 frames left out"));
     lines.AppendLine();
