@@ -26,6 +26,7 @@ public static class ClinicGame
         world.Services.Set(config.DeviceInfo);
         world.Services.Set(config.DeviceInfo.Reachability);
         world.Services.Set(config.DeviceInfo.Memory);
+        config.DeviceInfo.MemoryReleaseRequested += world.Resources.ReleaseUnusedAssets;
         world.Scenes.RegisterTemplateScene(StartScene, "Start", "Scenes/Start");
         world.Scenes.RegisterTemplateScene(MenuScene, "Menu", "Scenes/Menu");
         world.Scenes.RegisterTemplateScene(GamePlayScene, "GamePlay", "Scenes/GamePlay");

@@ -68,6 +68,7 @@ public sealed class RunReport : IHostService
             foreach (var frame in _samples.Gen2Frames) json.WriteNumberValue(frame);
             json.WriteEndArray();
             json.WriteNumber("peakWorkingSetMB", Math.Round(PeakWorkingSetBytes() / 1048576.0, 1));
+            json.WriteNumber("managedHeapMB", Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, 1));
             json.WriteNumber("exceptions", _world.ExceptionsCaught);
             json.WriteNumber("errorsLogged", _log.Errors);
             json.WriteNumber("warningsLogged", _log.Warnings);

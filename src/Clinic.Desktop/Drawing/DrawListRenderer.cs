@@ -148,6 +148,11 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         var commands = list.Commands;
         var toScreen = list.WorldToScreen;
         var unitsPerWorld = new Vector2(toScreen.M11, toScreen.M12).Length();
+        // What lies under the cover is still in the scene: its rasters stay, ready for when the cover goes.
+        for (var i = 0; i < _cover; i++)
+        {
+            if (commands[i].Texture is { } hidden && _files.FileOf(hidden) is { } file) _sprites.KeepAlive(file);
+        }
         for (var i = Math.Max(0, _cover); i < commands.Length; i++)
         {
             if (i == _cover)

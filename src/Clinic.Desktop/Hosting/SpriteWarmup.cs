@@ -12,7 +12,8 @@ namespace Clinic.Desktop.Hosting;
 /// into rasters prepared on the sprite cache's worker: each sprite at the size it is about to cover in
 /// window pixels, world sprites through the camera the announcement names (the level's opening zoom), so
 /// the frames that show them find them ready. Of several sizes of one sprite only the largest is asked
-/// for when it serves the others.
+/// for when it serves the others. When the game lets go of what it no longer shows, the rasters not drawn
+/// for a while are dropped.
 /// </summary>
 public sealed class SpriteWarmup
 {
@@ -26,6 +27,7 @@ public sealed class SpriteWarmup
         _files = files;
         _cache = cache;
         world.Resources.SpritesAhead += Prepare;
+        world.Resources.UnusedAssetsReleased += () => _cache.ReleaseUnused(SpriteCache.UnusedAfterFrames);
     }
 
     /// <summary>The window's current letterbox: how large a game unit is in window pixels.</summary>

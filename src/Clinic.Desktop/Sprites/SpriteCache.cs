@@ -34,7 +34,7 @@ public sealed class SpriteCache : IHostService, IDisposable
     public const int SettleFrames = 6;
 
     /// <summary>A raster with a side longer than this gets a texture of its own.</summary>
-    public const int OwnTextureSide = 1024;
+    public const int OwnTextureSide = 512;
 
     /// <summary>Bytes the textures of their own may hold together before the least recently used go.</summary>
     public const long OwnTextureBudget = 64L * 1024 * 1024;
@@ -128,6 +128,7 @@ public sealed class SpriteCache : IHostService, IDisposable
         if (chosen is null)
             return false;
         _lru.Touch(chosen, _frame);
+        chosen.Drawn = true;
         raster = new SpriteRaster(chosen.Texture, chosen.Source, look, chosen.Step, chosen.Opaque);
         return true;
     }
@@ -161,6 +162,28 @@ public sealed class SpriteCache : IHostService, IDisposable
         var want = RasterSizePolicy.WantedStep(look.Intrinsic, drawnPixels, look.IsNineSlice, GameAreaPixels);
         if (sprite.Serving(want) is null)
             Request(sprite, want, drawnPixels, ahead: true);
+    }
+
+    /// <summary>Counts a sprite's rasters as in use this frame though nothing draws them (they are on screen under a cover).</summary>
+    public void KeepAlive(string file)
+    {
+        if (!_files.TryGetValue(file, out var sprite)) return;
+        foreach (var raster in sprite.Rasters) _lru.Touch(raster, _frame);
+    }
+
+    /// <summary>How long (in frames: two seconds at 60) a raster must have gone undrawn for <see cref="ReleaseUnused"/> to drop it.</summary>
+    public const int UnusedAfterFrames = 120;
+
+    /// <summary>
+    /// Drops the large rasters (those in textures of their own: backgrounds, story cards) not drawn in the last
+    /// <paramref name="frames"/> frames: the game let go of what it no longer shows. Rasters made ahead and not
+    /// drawn yet stay for the screen they were made for; the small ones on the pages stay too (they hold little
+    /// memory, and a pop-up that comes back finds them).
+    /// </summary>
+    public void ReleaseUnused(int frames)
+    {
+        while (_lru.Victim(_frame - frames, r => r.Own && r.Drawn) is { } unused)
+            Evict(unused);
     }
 
     /// <summary>Waits until every raster asked for is made and uploaded (before a screenshot, and in tests).</summary>
@@ -454,5 +477,8 @@ public sealed class SpriteCache : IHostService, IDisposable
         public Page? Page { get; } = page;
         public PackedRect Rect { get; } = rect;
         public bool Own => Page is null;
+
+        /// <summary>A draw has used it (a raster made ahead has not been until its screen comes).</summary>
+        public bool Drawn { get; set; }
     }
 }

@@ -109,6 +109,12 @@ public sealed class Resources
         if (uses.Count > 0) SpritesAhead?.Invoke(new SpritesAhead(uses, orthographicSize));
     }
 
+    /// <summary>Raised by <see cref="ReleaseUnusedAssets"/>: the host drops the pictures it has not drawn for a while.</summary>
+    public event Action? UnusedAssetsReleased;
+
+    /// <summary>Lets go of what is no longer shown (after a video, between parts of a level).</summary>
+    public void ReleaseUnusedAssets() => UnusedAssetsReleased?.Invoke();
+
     /// <summary>The asset at <paramref name="resourcePath"/> through <see cref="Assets"/>; throws when there is none.</summary>
     public T LoadAsset<T>(string resourcePath) where T : class
     {
