@@ -1,3 +1,4 @@
+using System.Numerics;
 using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.UI;
@@ -52,10 +53,10 @@ public sealed class VideoFrameImage : Behaviour
     private void AnnounceFrames()
     {
         if (Target is null) return;
-        var size = Target.RectTransform.Rect.Size;
+        var rect = Target.Transform is RectTransform rt ? rt.Rect.Size : (Vector2?)null;
         var uses = new List<SpriteUse>();
         foreach (var sprite in _sprites.Values)
-            if (sprite is not null) uses.Add(new SpriteUse(sprite, size, OnScreen: true));
+            if (sprite is not null) uses.Add(new SpriteUse(sprite, rect ?? new Vector2(sprite.Width, sprite.Height) * 100f, OnScreen: true));
         Resources.AnnounceSprites(uses);
     }
 
