@@ -43,11 +43,11 @@ public static class LevelReplay
         var assets = AssetFolder.BesideProgram();
         var files = new SpriteFiles(assets);
         using var renderer = new DrawListRenderer(sprites, text, files, log);
-        var world = HostStartup.CreateWorld(options, folder, log);
+        var world = HostStartup.CreateWorld(options, folder, log, new Clinic.Engine.Timing.SystemClock());
         world.Resources.RootFolder = assets.PathOf("Resources");
         var warmup = new SpriteWarmup(world, files, sprites) { Letterbox = window.Letterbox };
         new ClinicGameFactory().Configure(world, options, assets.Root);
-        var game = new EngineHostedGame(world, renderer) { FeedsMouse = false, Warmup = warmup };
+        var game = new EngineHostedGame(world, renderer) { FeedsMouse = false, Warmup = warmup, Input = new WorldInput(world) };
 
         var recording = new DrawCallRecording();
         var gameTimes = new List<double>();

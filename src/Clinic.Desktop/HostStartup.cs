@@ -4,13 +4,17 @@ using Clinic.Desktop.Diagnostics;
 using Clinic.Desktop.Drawing;
 using Clinic.Desktop.Fixture;
 using Clinic.Desktop.Hosting;
+using Clinic.Desktop.Input;
+using Clinic.Desktop.Input.X11;
 using Clinic.Desktop.Loop;
 using Clinic.Desktop.Options;
+using Clinic.Desktop.Replay;
 using Clinic.Desktop.Sprites;
 using Clinic.Desktop.Text;
 using Clinic.Desktop.Windowing;
 using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
+using Clinic.Engine.Mathematics;
 using Clinic.Engine.Storage;
 using Clinic.Engine.Timing;
 
@@ -37,8 +41,19 @@ public static class HostStartup
     public static int Run(string[] args, IGameFactory? game = null)
     {
         var parsed = new HostOptionsParser().Parse(args, Console.Out, Console.Error);
-        if (parsed.Options is not { } options)
+        if (parsed.Options is null)
             return parsed.ExitCode;
+        InputSession session;
+        try
+        {
+            session = InputSession.Open(parsed.Options);
+        }
+        catch (InputRecordingException exception)
+        {
+            Console.Error.WriteLine($"Clinic: --replay: {exception.Message}");
+            return HostOptionsParser.UsageErrorExitCode;
+        }
+        var options = session.Options;
 
         ScreenshotWriter? screenshots = null;
         var log = new Log(new ConsoleLogSink());
@@ -77,14 +92,25 @@ public static class HostStartup
             return DataFolderLockedExitCode;
         }
 
+        // One clock for the run (the session's: live, or a recording's): the log's stamps, the world's frames and the calendar all read it.
         using (folderLock)
-        using (var fileLog = new FileLogSink(folder.File(FileLogSink.DefaultFileName)))
+        using (session)
+        using (var fileLog = new FileLogSink(folder.File(FileLogSink.DefaultFileName), new ClockTimeProvider(session.Clock)))
         {
             log.AddSink(fileLog);
             log.Info($"Data folder: {folder.Path} ({folder.Source})");
             try
             {
-                return RunWindow(options, screenshots, log, folder, game);
+                session.Begin(folder, log);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Clinic: --record-input: cannot write '{options.RecordInputFile}': {exception.Message}");
+                return HostOptionsParser.UsageErrorExitCode;
+            }
+            try
+            {
+                return RunWindow(options, screenshots, log, folder, session, game);
             }
             catch (WindowUnavailableException exception)
             {
@@ -106,16 +132,16 @@ public static class HostStartup
     }
 
     /// <summary>A world set up with everything the host owns: clock, log, data folder, preferences, seed.</summary>
-    public static World CreateWorld(HostOptions options, DataFolder folder, Log log)
+    public static World CreateWorld(HostOptions options, DataFolder folder, Log log, IClock clock)
     {
-        var world = new World(new SystemClock(), log) { DataFolder = folder };
-        world.Preferences = Preferences.InFolder(folder, log);
+        var world = new World(clock, log) { DataFolder = folder };
+        world.Preferences = Preferences.InFolder(folder, log, world.TimeProvider);
         if (options.Seed is { } seed)
             world.Random.Reseed(seed);
         return world;
     }
 
-    private static int RunWindow(HostOptions options, ScreenshotWriter? screenshots, Log log, DataFolder folder, IGameFactory? game)
+    private static int RunWindow(HostOptions options, ScreenshotWriter? screenshots, Log log, DataFolder folder, InputSession session, IGameFactory? game)
     {
         using var signals = new TerminationSignals();
         RaylibTraceLevel.Apply();
@@ -132,7 +158,8 @@ public static class HostStartup
         var spriteFiles = new SpriteFiles(assets);
         using var renderer = new DrawListRenderer(sprites, text, spriteFiles, log);
 
-        var world = CreateWorld(options, folder, log);
+        var world = CreateWorld(options, folder, log, session.Clock);
+        audio.Random = world.Random.Stream(RandomStreams.Sound);
         world.Audio.Backend = new RaylibAudioBackend(audio, assets, log);
         world.Resources.RootFolder = assets.PathOf("Resources");
         // Ready before the game starts, so what it announces while starting up is prepared too.
@@ -140,9 +167,18 @@ public static class HostStartup
         IGameFactory factory = options.TestPattern || game is null ? new FixtureScene() : game;
         factory.Configure(world, options, assets.Root);
         // With --autoplay the game's own player holds the pointer; the window's mouse would fight it.
-        var hosted = new EngineHostedGame(world, renderer) { FeedsMouse = !options.Autoplay, Warmup = warmup };
+        var hosted = new EngineHostedGame(world, renderer)
+        {
+            FeedsMouse = !options.Autoplay,
+            Input = session.Connect(world, window.Resize),
+            Replay = session.Replay,
+            Recorder = session.Recorder,
+            Warmup = warmup,
+        };
 
-        var loop = new HostLoop(window, hosted, signals, log) { FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync };
+        // A replay reads no device; otherwise the buttons come as events when the X server can send them.
+        using var mouse = new MousePointer(session.Replay is null ? XInputButtons.OpenOrExplain(log) : null);
+        var loop = new HostLoop(window, hosted, signals, log) { Mouse = mouse, FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync };
         if (options.NoVsync)
             loop.TargetFps = 0;
         log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
@@ -164,6 +200,8 @@ public static class HostStartup
             sprites.ExactFrames = schedule.ShouldCapture; // a screenshot shows every sprite at its own size
         }
         loop.Run();
+        if (session.Replay is { } replay && loop.FrameNumber != replay.FrameCount)
+            log.Warning($"The replay ended after frame {loop.FrameNumber}, the recorded run after frame {replay.FrameCount}: it went another way");
         var exitCode = world.QuitRequest?.ExitCode ?? 0;
         if (world.QuitRequest is { } request)
         {

@@ -2,18 +2,12 @@ using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
 using Clinic.Engine.Storage;
 using Clinic.Engine.Timing;
-using Clinic.Game.Ads;
-using Clinic.Game.Data;
-using Clinic.Game.Level;
-using Clinic.Game.Menu;
-using Clinic.Game.Rewards;
-using Clinic.Game.Services;
 
 namespace Clinic.Game.Tests;
 
 /// <summary>
 /// A headless world for game tests: manual clock, a temporary data folder with its preferences,
-/// and the game's static instances cleared before and after.
+/// and the game's long-lived statics reset before and after (<see cref="LongLivedInstance.ResetAll"/>).
 /// </summary>
 internal sealed class GameTestWorld : IDisposable
 {
@@ -24,12 +18,12 @@ internal sealed class GameTestWorld : IDisposable
 
     public GameTestWorld(string? dataPath = null)
     {
-        StaticInstances.Clear();
+        LongLivedInstance.ResetAll();
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "clinic-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         World = new World(Clock, new Log(LogSink)) { RethrowExceptions = true };
         World.DataFolder = DataFolder.Open("Clinic", DataPath);
-        World.Preferences = Preferences.InFolder(World.DataFolder, World.Log);
+        World.Preferences = Preferences.InFolder(World.DataFolder, World.Log, World.TimeProvider);
         World.Frame();
     }
 
@@ -65,23 +59,6 @@ internal sealed class GameTestWorld : IDisposable
 
     public void Dispose()
     {
-        StaticInstances.Clear();
-    }
-}
-
-internal static class StaticInstances
-{
-    public static void Clear()
-    {
-        General_Manager.Instance = null;
-        GameManager.Instance = null;
-        Level_Manager.TaskCounter = 0;
-        MenuUI_Manager.instance = null;
-        AdsController.instance = null;
-        FBAManager.Instance = null;
-        ReviewManager.instance = null;
-        Achivement_Stats.Instance = null;
-        AdmobController.memoryAvailable = 0;
-        AdsManager_IronSource.ClearInstance();
+        LongLivedInstance.ResetAll();
     }
 }

@@ -1,6 +1,7 @@
 using Clinic.Desktop.Diagnostics;
 using Clinic.Desktop.Loop;
 using Clinic.Engine.Diagnostics;
+using Clinic.Engine.Mathematics;
 using Raylib_cs;
 
 namespace Clinic.Desktop.Audio;
@@ -36,15 +37,24 @@ public sealed class RaylibAudio : IHostService, IDisposable
 
     public bool IsSilent => !_deviceOpen;
 
+    /// <summary>
+    /// Where noise comes from: the host sets the world's <see cref="RandomStreams.Sound"/> stream; each clip
+    /// draws from a generator of its own seeded from this one's seed and the clip's file name, so the order
+    /// in which clips load changes nothing.
+    /// </summary>
+    public GameRandom Random { get; set; } = new GameRandom(0).Stream(RandomStreams.Sound);
+
     /// <summary>Loads (once) the sound definition at <paramref name="path"/>; throws <see cref="SoundDefinitionException"/> when it is unusable.</summary>
     public SoundClip LoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var clip))
             return clip;
         var definition = SoundDefinitionReader.ReadFile(path);
+        var name = Path.GetFileNameWithoutExtension(path);
+        var noise = new GameRandom(GameRandom.DeriveSeed(Random.Seed, name));
         // Without a device nothing is ever heard: keep the clip's length, skip synthesising its samples.
-        var wav = _deviceOpen ? WavEncoder.Encode(SoundSynth.Render(definition), definition.SampleRate) : [];
-        clip = new SoundClip(Path.GetFileNameWithoutExtension(path), wav, definition.Duration, loadSound: _deviceOpen);
+        var wav = _deviceOpen ? WavEncoder.Encode(SoundSynth.Render(definition, noise), definition.SampleRate) : [];
+        clip = new SoundClip(name, wav, definition.Duration, loadSound: _deviceOpen);
         _clips[path] = clip;
         return clip;
     }

@@ -1,19 +1,23 @@
+using Clinic.Engine.Mathematics;
+
 namespace Clinic.Desktop.Audio;
 
 /// <summary>
 /// Renders a <see cref="SoundDefinition"/> to 16-bit mono PCM. Segments are mixed at their
 /// start times; frequency slides are integrated per sample so sweeps have no clicks; noise
-/// comes from a fixed-seed generator so a definition always sounds the same.
+/// comes from the generator the caller passes (the clip's own, derived from the world's sound stream and
+/// its name), so a definition sounds the same on every run with the same seed.
 /// </summary>
 public static class SoundSynth
 {
-    public static short[] Render(SoundDefinition definition)
+    public static short[] Render(SoundDefinition definition, GameRandom noise)
     {
+        ArgumentNullException.ThrowIfNull(noise);
         var rate = definition.SampleRate;
         var total = (int)Math.Ceiling(definition.Duration * rate);
         var mix = new float[total];
         for (var index = 0; index < definition.Segments.Count; index++)
-            AddSegment(mix, rate, definition.Segments[index], seed: (uint)(index * 7919 + 1));
+            AddSegment(mix, rate, definition.Segments[index], noise);
 
         var samples = new short[total];
         for (var i = 0; i < total; i++)
@@ -21,14 +25,13 @@ public static class SoundSynth
         return samples;
     }
 
-    private static void AddSegment(float[] mix, int rate, SoundSegment segment, uint seed)
+    private static void AddSegment(float[] mix, int rate, SoundSegment segment, GameRandom noise)
     {
         var first = (int)Math.Round(segment.Start * rate);
         var count = Math.Min((int)Math.Round(segment.Duration * rate), mix.Length - first);
         var (attack, decay, release) = FitEnvelope(segment.Envelope, segment.Duration);
         var phase = 0.0;
-        var noise = new NoiseSource(seed);
-        var held = noise.Next();
+        var held = noise.Range(-1f, 1f);
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / rate;
@@ -43,7 +46,7 @@ public static class SoundSynth
             {
                 // Sample-and-hold: a new random value each time the phase wraps (or every sample at 0 Hz).
                 if (frequency <= 0 || phase < previousPhase)
-                    held = noise.Next();
+                    held = noise.Range(-1f, 1f);
                 value = held;
             }
             else
@@ -86,19 +89,5 @@ public static class SoundSynth
         if (release > 0 && t > releaseStart)
             level *= Math.Max(0, (duration - t) / release);
         return (float)level;
-    }
-
-    /// <summary>xorshift32: cheap, deterministic white noise in -1..1.</summary>
-    private struct NoiseSource(uint seed)
-    {
-        private uint _state = seed == 0 ? 1 : seed;
-
-        public float Next()
-        {
-            _state ^= _state << 13;
-            _state ^= _state >> 17;
-            _state ^= _state << 5;
-            return _state / (float)uint.MaxValue * 2 - 1;
-        }
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Clinic.Desktop.Diagnostics;
 
 /// <summary>
@@ -38,7 +36,7 @@ public sealed class FrameSamples
     /// <summary>Marks the start of a frame; the frame before it gets its figures.</summary>
     public void FrameStarted()
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = Stopwatches.Now;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         if (_lastTimestamp != 0)
         {
@@ -49,7 +47,7 @@ public sealed class FrameSamples
                 Array.Resize(ref _updateMs, Count * 2);
                 Array.Resize(ref _drawMs, Count * 2);
             }
-            _milliseconds[Count] = (float)Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalMilliseconds;
+            _milliseconds[Count] = (float)Stopwatches.MillisecondsBetween(_lastTimestamp, now);
             _bytes[Count] = allocated - _lastAllocated;
             _updateMs[Count] = _pendingUpdate;
             _drawMs[Count] = _pendingDraw;

@@ -25,7 +25,7 @@ public sealed class RunReport : IHostService
     private readonly FrameSamples _samples = new();
     private readonly List<SceneSpan> _scenes = new();
     private readonly (int Gen0, int Gen1, int Gen2) _collectionsAtStart;
-    private readonly long _started = Stopwatch.GetTimestamp();
+    private readonly long _started = Stopwatches.Now;
 
     /// <summary>Frames at the start of a scene left out of <c>meanAfterFirstFrames</c>.</summary>
     public const int SettleFrames = 10;
@@ -56,7 +56,7 @@ public sealed class RunReport : IHostService
         {
             json.WriteStartObject();
             json.WriteNumber("exitCode", exitCode);
-            json.WriteNumber("seconds", Math.Round(Stopwatch.GetElapsedTime(_started).TotalSeconds, 3));
+            json.WriteNumber("seconds", Math.Round(Stopwatches.MillisecondsSince(_started) / 1000, 3));
             var end = new SceneSpan("", _samples.Count, Collections(), _sprites?.Stats ?? default);
             WriteFigures(json, new SceneSpan("", 0, _collectionsAtStart, default), end, totals: true);
             if (DrawCounts?.Invoke() is { } counts)

@@ -1,5 +1,6 @@
 using Clinic.Desktop.Hosting;
 using Clinic.Desktop.Options;
+using Clinic.Desktop.Platform;
 using Clinic.Engine.Core;
 using Clinic.Game;
 using Clinic.Game.Autoplay;
@@ -11,6 +12,9 @@ namespace Clinic.Desktop.Game;
 public sealed class ClinicGameFactory : IGameFactory
 {
     public const string SettingsFileName = "settings.json";
+
+    /// <summary>The consent requirement of a desktop run without <c>--consent</c>.</summary>
+    public const string DefaultConsent = "required";
 
     public void Configure(World world, HostOptions options, string assetsRoot)
     {
@@ -33,12 +37,15 @@ public sealed class ClinicGameFactory : IGameFactory
         });
         try
         {
-            AdPlatformSetup.Install(world, options.Ads, options.Offline);
+            // A player starting the game is asked for consent once, unless --consent says otherwise.
+            AdPlatformSetup.Install(world, options.Ads, options.Offline, options.Consent ?? DefaultConsent);
         }
-        catch (FormatException e) when (!e.Message.StartsWith("--ads", StringComparison.Ordinal))
+        catch (FormatException e) when (!e.Message.StartsWith("--", StringComparison.Ordinal))
         {
             throw new FormatException($"--ads: {e.Message}", e);
         }
+        world.Services.Set<ILinkOpener>(new LinkOpener(world.Log));
+        world.Services.Set<IShareTarget>(new HostClipboard());
         try
         {
             ClinicGame.Start(world, new GameStart { Scene = SceneOf(world, options.Scene), Level = options.Level });

@@ -11,23 +11,36 @@ namespace Clinic.Desktop.Hosting;
 /// builds its draw list and prepares it; drawing clears the game area to the camera's background and
 /// draws the list. Escape is the engine's back key, focus changes and quitting go to the world's
 /// behaviours (quitting also saves the preferences). The world's target frame rate is the loop's.
+/// Everything reaches the world through one door (<see cref="Input"/>), which a recording watches; a
+/// replay (<see cref="Replay"/>) delivers its recorded input there and the devices are not read.
 /// </summary>
 public sealed class EngineHostedGame : IHostedGame
 {
     private readonly DrawListRenderer _renderer;
     private readonly GamePointer _pointer = new();
     private readonly KeyboardText _keyboard = new();
+    private (int Width, int Height) _windowSize;
 
     public EngineHostedGame(World world, DrawListRenderer renderer)
     {
         World = world;
         _renderer = renderer;
+        Input = new WorldInput(world);
     }
 
     public World World { get; }
 
     /// <summary>Prepares the sprites the game announces; told the letterbox each frame.</summary>
     public SpriteWarmup? Warmup { get; init; }
+
+    /// <summary>The door to the world: the world itself, or a recorder in front of it.</summary>
+    public IEngineInput Input { get; init; }
+
+    /// <summary>Set for a replay: the recorded input is delivered instead of the mouse, keys, focus and quit reason.</summary>
+    public Replay.InputReplay? Replay { get; init; }
+
+    /// <summary>Set while recording: told when each frame has run, to write its clock step.</summary>
+    public Replay.InputRecorder? Recorder { get; init; }
 
     /// <summary>The window's mouse is the game's pointer (off while the built-in player plays).</summary>
     public bool FeedsMouse { get; init; } = true;
@@ -39,33 +52,58 @@ public sealed class EngineHostedGame : IHostedGame
 
     public void Frame(in HostFrame frame)
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (FeedsMouse) _pointer.Feed(World.Input, frame.Pointer);
-        _keyboard.Deliver(World.UiEvents);
+        var started = Diagnostics.Stopwatches.Now;
+        if (Replay is not null)
+        {
+            Replay.Deliver(frame.Number, Input);
+        }
+        else
+        {
+            var size = (frame.Letterbox.WindowWidth, frame.Letterbox.WindowHeight);
+            if (size != _windowSize)
+            {
+                _windowSize = size;
+                Input.Resize(size.WindowWidth, size.WindowHeight);
+            }
+            if (FeedsMouse) _pointer.Feed(Input, frame.Pointer);
+            _keyboard.Deliver(Input, World.UiEvents.FocusedField is not null);
+        }
         if (Warmup is not null) Warmup.Letterbox = frame.Letterbox;
         World.Frame();
+        Recorder?.EndFrame();
+        Replay?.PrepareWindow(frame.Number + 1, Input);
         var list = DrawListBuilder.Build(World, EngineView.Of(World));
         _renderer.Prepare(list, frame.Letterbox);
         PictureChanged = _renderer.PictureChanged(list, frame.Letterbox);
-        Timing?.AddUpdate(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        Timing?.AddUpdate(Diagnostics.Stopwatches.MillisecondsSince(started));
     }
 
     public bool PictureChanged { get; private set; } = true;
 
     public void Draw(in HostFrame frame)
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var started = Diagnostics.Stopwatches.Now;
         if (World.MainCamera is { } camera && !_renderer.CoversGameArea)
             Raylib.ClearBackground(camera.BackgroundColor.ToRaylib()); // the scissor keeps it inside the game area
         _renderer.Draw(World.DrawList, frame.Letterbox);
-        Timing?.AddDraw(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        Timing?.AddDraw(Diagnostics.Stopwatches.MillisecondsSince(started));
     }
 
-    public void Back() => World.SendBack();
+    public void Back()
+    {
+        if (Replay is null) Input.Back();
+    }
 
-    public void FocusChanged(bool focused) => World.SendApplicationFocus(focused);
+    public void FocusChanged(bool focused)
+    {
+        if (Replay is null) Input.Focus(focused);
+    }
 
-    public void QuitRequested(QuitReason reason) => World.SendApplicationQuit();
+    public void QuitRequested(QuitReason reason)
+    {
+        if (Replay is null) Input.Quit();
+        else Replay.DeliverEnding(Input);
+    }
 
     public int? RequestedExitCode => World.QuitRequest?.ExitCode;
 }

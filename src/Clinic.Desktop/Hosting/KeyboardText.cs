@@ -1,5 +1,4 @@
 using System.Text;
-using Clinic.Engine.UI;
 using Raylib_cs;
 
 namespace Clinic.Desktop.Hosting;
@@ -12,7 +11,8 @@ public sealed class KeyboardText
 {
     private readonly StringBuilder _typed = new();
 
-    public void Deliver(UiEventSystem ui)
+    /// <param name="fieldFocused">Whether an input field has the focus; without one, what was typed is dropped.</param>
+    public void Deliver(IEngineInput input, bool fieldFocused)
     {
         _typed.Clear();
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
@@ -20,13 +20,13 @@ public sealed class KeyboardText
             if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
                 _typed.Append(char.ConvertFromUtf32(codepoint));
         }
-        if (ui.FocusedField is null)
+        if (!fieldFocused)
             return;
         if (_typed.Length > 0)
-            ui.TypeText(_typed.ToString());
+            input.Type(_typed.ToString());
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-            ui.Backspace();
+            input.Backspace();
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            ui.Submit();
+            input.Submit();
     }
 }

@@ -19,7 +19,6 @@ public sealed class HostLoop
     private readonly IHostedGame _game;
     private readonly TerminationSignals _signals;
     private readonly Log _log;
-    private readonly MousePointer _pointer = new();
     private readonly List<IHostService> _services = new();
     private ScreenshotSchedule _schedule = ScreenshotSchedule.None;
     private ScreenshotWriter? _screenshots;
@@ -32,6 +31,9 @@ public sealed class HostLoop
         _signals = signals;
         _log = log;
     }
+
+    /// <summary>The mouse, read once a frame: with a button event source, every press and release of the frame.</summary>
+    public MousePointer Mouse { get; init; } = new();
 
     /// <summary>Frames to run before quitting on its own; null runs until asked to quit.</summary>
     public long? FrameLimit { get; init; }
@@ -87,11 +89,13 @@ public sealed class HostLoop
                 service.BeginFrame(FrameNumber);
 
             var letterbox = _window.Letterbox;
-            var frame = new HostFrame(FrameNumber, Raylib.GetFrameTime(), _pointer.Poll(letterbox), letterbox);
+            var frame = new HostFrame(FrameNumber, Raylib.GetFrameTime(), Mouse.Poll(letterbox), letterbox);
             _game.Frame(frame);
             DrawFrame(frame);
             if (FrameNumber == 1)
+#pragma warning disable RS0030 // measures start-up for the log against the process's own start time; no game rule reads it
                 _log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms from launch");
+#pragma warning restore RS0030
 
             if (_game.RequestedExitCode is not null)
                 return Quit(QuitReason.GameRequested);

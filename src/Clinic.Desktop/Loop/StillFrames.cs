@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Clinic.Desktop.Diagnostics;
 using Raylib_cs;
 
 namespace Clinic.Desktop.Loop;
@@ -15,7 +15,7 @@ public sealed class StillFrames
     /// <summary>The longest run of kept frames: half a second at 60 frames per second.</summary>
     public const int MaxKeptFrames = 30;
 
-    private long _lastFrameEnd = Stopwatch.GetTimestamp();
+    private long _lastFrameEnd = Stopwatches.Now;
     private int _keptInARow;
 
     public long Drawn { get; private set; }
@@ -36,12 +36,12 @@ public sealed class StillFrames
         Raylib.PollInputEvents();
         if (targetFps > 0)
         {
-            var remaining = 1.0 / targetFps - Stopwatch.GetElapsedTime(_lastFrameEnd).TotalSeconds;
+            var remaining = 1.0 / targetFps - Stopwatches.MillisecondsSince(_lastFrameEnd) / 1000;
             if (remaining > 0) Raylib.WaitTime(remaining);
         }
         FrameEnded();
     }
 
     /// <summary>Marks the end of a frame, drawn or kept: the next kept frame waits from here.</summary>
-    public void FrameEnded() => _lastFrameEnd = Stopwatch.GetTimestamp();
+    public void FrameEnded() => _lastFrameEnd = Stopwatches.Now;
 }

@@ -46,9 +46,12 @@ public sealed class HostOptionsParser
     private readonly Option<bool> _noVsync = new("--no-vsync") { Description = "Run unthrottled, without vertical sync (for measuring)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the built-in player play the game" };
     private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "KEY=VALUE,..." };
+    private readonly Option<string?> _consent = new("--consent") { Description = "Whether the simulated consent form is needed (default required)", HelpName = "required|not-required|unknown" };
     private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
     private readonly Option<string?> _report = new("--report") { Description = "At exit, write a JSON report of the run (frame times, memory, errors, the game's state)", HelpName = "FILE" };
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
+    private readonly Option<string?> _recordInput = new("--record-input") { Description = "Record every input and frame time to FILE, for --replay", HelpName = "FILE" };
+    private readonly Option<string?> _replay = new("--replay") { Description = "Replay a recorded run: same start, frames, times and input", HelpName = "FILE" };
 
     private readonly RootCommand _root;
 
@@ -57,9 +60,11 @@ public sealed class HostOptionsParser
         _root = new RootCommand("Clinic, the desktop game.")
         {
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
-            _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _settings, _testPattern,
+            _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _consent, _settings, _testPattern,
+            _recordInput, _replay,
             _report,
         };
+        _root.Validators.Add(ValidateReplay);
         _settings.Validators.Add(result =>
         {
             var path = result.GetValueOrDefault<string?>();
@@ -107,11 +112,24 @@ public sealed class HostOptionsParser
             NoVsync = result.GetValue(_noVsync),
             Autoplay = result.GetValue(_autoplay),
             Ads = result.GetValue(_ads),
+            Consent = result.GetValue(_consent),
             SettingsFile = result.GetValue(_settings),
             TestPattern = result.GetValue(_testPattern),
+            RecordInputFile = result.GetValue(_recordInput),
+            ReplayFile = result.GetValue(_replay),
             ReportFile = result.GetValue(_report),
         };
         return new HostOptionsParseResult(options, 0);
+    }
+
+    /// <summary>A replay starts as its recording says: the options that would change that are refused beside it.</summary>
+    private void ValidateReplay(CommandResult result)
+    {
+        if (result.GetResult(_replay) is null) return;
+        Option[] startOptions = [_offline, _window, _fullscreen, _scene, _level, _seed, _frames, _autoplay, _ads, _settings, _testPattern, _recordInput];
+        foreach (var option in startOptions)
+            if (result.GetResult(option) is not null)
+                result.AddError($"{option.Name} cannot be used with --replay: the recording says how the run starts and how long it lasts");
     }
 
     private static Option<int?> IntOption(string name, string description, string helpName, int min) => new(name)

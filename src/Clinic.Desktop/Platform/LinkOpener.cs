@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Clinic.Engine.Diagnostics;
+using Clinic.Game.Platform;
 
 namespace Clinic.Desktop.Platform;
 
@@ -9,7 +10,7 @@ namespace Clinic.Desktop.Platform;
 /// URLs are accepted; the URL is passed as a single argument with no shell in between,
 /// so nothing in it can become a command or an option. Anything else is refused with a log line.
 /// </summary>
-public sealed class LinkOpener
+public sealed class LinkOpener : ILinkOpener
 {
     public const int MaxLength = 2048;
 
@@ -62,6 +63,9 @@ public sealed class LinkOpener
         reason = "";
         return true;
     }
+
+    /// <summary>Only web links are opened: the desktop has no store app.</summary>
+    public bool Opens(string scheme) => scheme is "http" or "https";
 
     /// <summary>Opens the link when it is valid; returns whether it was handed to the system.</summary>
     public bool Open(string? url)

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Clinic.Desktop.Diagnostics;
 using System.Numerics;
 using Clinic.Desktop.Loop;
 using Clinic.Engine.Diagnostics;
@@ -46,7 +46,6 @@ public sealed class SpriteCache : IHostService, IDisposable
     private readonly Dictionary<string, SpriteFile> _files = new(StringComparer.Ordinal);
     private readonly List<RasterJob> _pending = new();
     private readonly LruBudget<Raster> _lru = new();
-    private readonly Stopwatch _wait = new();
     private SpriteCacheStats _stats;
     private long _ownBytes;
     private long _frame;
@@ -250,12 +249,13 @@ public sealed class SpriteCache : IHostService, IDisposable
     /// <summary>Runs a job on this thread now, or waits while the worker finishes it, and installs it; the frame waits.</summary>
     private Raster? Wait(SpriteFile sprite, RasterJob job)
     {
-        _wait.Restart();
+        var started = Stopwatches.Now;
         job.Run(_rasterizer);
         var raster = Install(sprite, job);
         _stats.Waited++;
-        _stats.WaitedMs += _wait.Elapsed.TotalMilliseconds;
-        if (Trace) _log.Info($"sprite cache: frame {_frame}: waited {_wait.Elapsed.TotalMilliseconds:F1} ms for {Path.GetFileName(job.File)} step {job.Step}");
+        var waited = Stopwatches.MillisecondsSince(started);
+        _stats.WaitedMs += waited;
+        if (Trace) _log.Info($"sprite cache: frame {_frame}: waited {waited:F1} ms for {Path.GetFileName(job.File)} step {job.Step}");
         return raster;
     }
 

@@ -41,6 +41,9 @@ public sealed class HostWindow : IDisposable
 
     public Letterbox Letterbox => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>Sets the window's size in pixels (a replay gives it the recorded sizes).</summary>
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
     /// <summary>Polls focus; returns the new state when it changed since the last call.</summary>
     public bool? PollFocusChange()
     {

@@ -16,4 +16,14 @@ public sealed class ServiceRegistry
         Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} has been given to this world.");
 
     public bool Has<T>() where T : class => _services.ContainsKey(typeof(T));
+
+    /// <summary>The service of type <typeparamref name="T"/>; when the world has none yet, the one <paramref name="make"/> makes, kept from then on.</summary>
+    public T GetOrAdd<T>(Func<T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (Find<T>() is { } found) return found;
+        var made = make();
+        Set(made);
+        return made;
+    }
 }

@@ -20,6 +20,7 @@ public sealed partial class World
     public World(IClock clock, Log? log = null)
     {
         Clock = clock;
+        TimeProvider = new ClockTimeProvider(clock);
         Log = log ?? new Log();
         Time = new Time(clock);
         Lifecycle = new Lifecycle(this);
@@ -32,6 +33,9 @@ public sealed partial class World
     }
 
     public IClock Clock { get; }
+
+    /// <summary>The world's clock as a <see cref="System.TimeProvider"/>, for the storage and log classes that take one.</summary>
+    public TimeProvider TimeProvider { get; }
     public Time Time { get; }
     public Log Log { get; }
     public SceneManager Scenes { get; }

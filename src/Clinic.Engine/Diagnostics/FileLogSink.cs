@@ -22,11 +22,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private FileStream? _stream;
     private bool _disposed;
 
-    public FileLogSink(string path, TimeProvider? time = null, long maxBytes = DefaultMaxBytes)
+    /// <param name="time">Stamps each line: a provider over the world's clock (<see cref="Timing.ClockTimeProvider"/>).</param>
+    public FileLogSink(string path, TimeProvider time, long maxBytes = DefaultMaxBytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         Path = System.IO.Path.GetFullPath(path);
-        _time = time ?? TimeProvider.System;
+        _time = time ?? throw new ArgumentNullException(nameof(time));
         MaxBytes = maxBytes;
         _stream = Open();
     }

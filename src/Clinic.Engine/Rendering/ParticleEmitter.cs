@@ -16,7 +16,7 @@ public sealed class ParticleEmitter : Renderer
     private Particle[] _particles = new Particle[100];
     private int _count;
     private float _emitDebt;
-    private ParticleRandom _random = new(1);
+    private readonly GameRandom _random = new(1);
 
     /// <summary>Particles per second while emitting.</summary>
     public float EmissionRate { get; set; } = 10f;
@@ -49,6 +49,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Optional picture for each particle; without one the host draws round dots.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>With the world's particle stream, where <see cref="Play"/> restarts the random sequence.</summary>
     public int Seed { get; set; } = 1;
 
     /// <summary>Starts emitting when the object first becomes active.</summary>
@@ -71,10 +72,14 @@ public sealed class ParticleEmitter : Renderer
     public int ParticleCount => _count;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
-    /// <summary>Restarts the random sequence from <see cref="Seed"/>, emits the burst and keeps emitting at the rate.</summary>
+    /// <summary>
+    /// Restarts the random sequence, emits the burst and keeps emitting at the rate. The sequence's seed is
+    /// derived from the world's <see cref="RandomStreams.Particles"/> stream and <see cref="Seed"/>, so the
+    /// run's seed moves every emitter while each one still replays the same way on each Play.
+    /// </summary>
     public void Play()
     {
-        _random = new ParticleRandom(Seed);
+        _random.Reseed(RandomStreams.EmitterSeed(World.Random, Seed));
         _emitDebt = 0;
         IsEmitting = true;
         for (var i = 0; i < BurstCount; i++) Spawn();
@@ -122,7 +127,7 @@ public sealed class ParticleEmitter : Renderer
     private void Spawn()
     {
         if (_count == _particles.Length || !(Lifetime > 0)) return;
-        var angle = (Direction + (_random.Next() - 0.5f) * Spread) * (MathF.PI / 180f);
+        var angle = (Direction + (_random.Value - 0.5f) * Spread) * (MathF.PI / 180f);
         var speed = _random.Range(StartSpeedMin, StartSpeedMax);
         var origin = Transform.Position;
         _particles[_count++] = new Particle

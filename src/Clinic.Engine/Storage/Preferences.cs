@@ -24,8 +24,11 @@ public sealed class Preferences
     private readonly Log _log;
     private bool _dirty;
 
-    /// <summary>Loads the preferences from <paramref name="path"/>; a missing or unusable file gives an empty set.</summary>
-    public Preferences(string path, Log log, TimeProvider? time = null)
+    /// <summary>
+    /// Loads the preferences from <paramref name="path"/>; a missing or unusable file gives an empty set.
+    /// <paramref name="time"/> (the world's, <see cref="Core.World.TimeProvider"/>) stamps a damaged file moved aside.
+    /// </summary>
+    public Preferences(string path, Log log, TimeProvider time)
     {
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
@@ -51,8 +54,8 @@ public sealed class Preferences
     private readonly bool _inMemory;
 
     /// <summary>The preferences of a data folder, in <paramref name="fileName"/> inside it.</summary>
-    public static Preferences InFolder(DataFolder folder, Log log, string fileName = DefaultFileName) =>
-        new(folder.File(fileName), log);
+    public static Preferences InFolder(DataFolder folder, Log log, TimeProvider time, string fileName = DefaultFileName) =>
+        new(folder.File(fileName), log, time);
 
     public string Path { get; }
 

@@ -22,10 +22,11 @@ public sealed class SafeFileReader
     private readonly Log _log;
     private readonly TimeProvider _time;
 
-    public SafeFileReader(Log log, TimeProvider? time = null)
+    /// <param name="time">Stamps the names of files moved aside: the world's (<see cref="Core.World.TimeProvider"/>).</param>
+    public SafeFileReader(Log log, TimeProvider time)
     {
         _log = log;
-        _time = time ?? TimeProvider.System;
+        _time = time ?? throw new ArgumentNullException(nameof(time));
     }
 
     public SafeReadResult<T> Read<T>(string path, Func<string, T> parse)

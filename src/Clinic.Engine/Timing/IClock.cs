@@ -15,4 +15,10 @@ public interface IClock
     /// read it and must cope with both.
     /// </summary>
     DateTimeOffset LocalNow { get; }
+
+    /// <summary>
+    /// Called by the world at the start of each frame, before it reads <see cref="Now"/>. A clock that moves
+    /// once a frame (<see cref="FrameClock"/>, <see cref="RecordedClock"/>) takes its step here; the others ignore it.
+    /// </summary>
+    void BeginFrame() { }
 }

@@ -80,6 +80,7 @@ public sealed class Time
     /// <summary>Starts a frame: reads the clock and works out this frame's durations.</summary>
     internal void BeginFrame()
     {
+        _clock.BeginFrame();
         var now = _clock.Now;
         var raw = double.IsNaN(_lastFrameStart) ? 0.0 : now - _lastFrameStart;
         _lastFrameStart = now;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clinic.Engine.Mathematics;
 
 namespace Clinic.Engine.Tweening;
 
@@ -11,7 +12,7 @@ internal static class ShakePath
 {
     private const float Rad = MathF.PI / 180f;
 
-    public static Vector3[] Build(Random random, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
+    public static Vector3[] Build(GameRandom random, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
     {
         if (vibrato < 1) throw new ArgumentOutOfRangeException(nameof(vibrato), vibrato, "A shake needs a vibrato of at least 1 (swings per second).");
         if (!(randomness >= 0)) throw new ArgumentOutOfRangeException(nameof(randomness), randomness, "Randomness is an angle in degrees, zero or more.");
@@ -21,9 +22,9 @@ internal static class ShakePath
 
         var swings = Math.Max(2, (int)MathF.Round(vibrato * duration));
         var path = new Vector3[swings + 1];
-        var planeAngle = (float)random.NextDouble() * 360f;
+        var planeAngle = random.Value * 360f;
         // The Z swing starts near a full swing so that even a shake without randomness is strong.
-        var depthAngle = ((float)random.NextDouble() - 0.5f) * 90f;
+        var depthAngle = (random.Value - 0.5f) * 90f;
         for (var i = 1; i < swings; i++)
         {
             var fade = fadeOut ? (swings - i) / (float)swings : 1f;
@@ -39,5 +40,5 @@ internal static class ShakePath
         return path;
     }
 
-    private static float Turn(Random random, float randomness) => ((float)random.NextDouble() * 2f - 1f) * randomness;
+    private static float Turn(GameRandom random, float randomness) => (random.Value * 2f - 1f) * randomness;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clinic.Engine.Core;
+using Clinic.Engine.UI;
 
 namespace Clinic.Engine.Tweening;
 
@@ -61,6 +62,9 @@ public sealed class TweenAnimation : Behaviour
             TweenAnimationKind.Fade => FadeTarget() is { } f
                 ? World.Tweens.To(f.Owner, () => f.Target.Alpha, a => f.Target.Alpha = a, EndValue.X, Duration)
                 : throw new InvalidOperationException($"The fade animation on {GameObject.Path} has nothing to fade: the object has no fade target."),
+            TweenAnimationKind.AnchorMove => t is RectTransform rect
+                ? rect.DOAnchorPos(new Vector2(EndValue.X, EndValue.Y), Duration)
+                : throw new InvalidOperationException($"The anchored move on {GameObject.Path} needs a screen-layer element: the object has no rect transform."),
             _ => throw new InvalidOperationException($"The tween animation on {GameObject.Path} has an unknown kind {Kind}."),
         };
         return tween.SetDelay(Delay).SetEase(Ease).SetLoops(Loops, LoopType).SetUpdate(Unscaled).SetAutoKill(false);

@@ -14,4 +14,10 @@ public enum TweenAnimationKind
 
     /// <summary>The opacity of the first fade target on the object, to <see cref="TweenAnimation.EndValue"/>.X.</summary>
     Fade = 3,
+
+    /// <summary>
+    /// The anchored position of a screen-layer element, to <see cref="TweenAnimation.EndValue"/>.X and .Y
+    /// (a rect transform is placed by it, not by its local position).
+    /// </summary>
+    AnchorMove = 4,
 }

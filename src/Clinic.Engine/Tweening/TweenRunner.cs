@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clinic.Engine.Core;
+using Clinic.Engine.Mathematics;
 
 namespace Clinic.Engine.Tweening;
 
@@ -18,12 +19,8 @@ namespace Clinic.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner
 {
-    /// <summary>The seed shakes start from, so that every run shakes the same way.</summary>
-    public const int DefaultSeed = 20240611;
-
     private readonly World _world;
     private readonly List<Tween> _tweens = new();
-    private Random _random = new(DefaultSeed);
     private bool _hasKilled;
 
     internal TweenRunner(World world)
@@ -44,9 +41,6 @@ public sealed class TweenRunner
     }
 
     internal int NextFrame => _world.Time.FrameCount + 1;
-
-    /// <summary>Starts the shake randomness over from <paramref name="seed"/>.</summary>
-    public void SetRandomSeed(int seed) => _random = new Random(seed);
 
     // ---- value tweens: the generic path that fades, fills, camera sizes and counters are built on ----
 
@@ -84,7 +78,7 @@ public sealed class TweenRunner
     public Tween Shake(object? target, Func<Vector3> get, Action<Vector3> set, float duration, Vector3 strength,
         int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true)
     {
-        var path = ShakePath.Build(_random, duration, strength, vibrato, randomness, snapping, fadeOut);
+        var path = ShakePath.Build(_world.Random.Stream(RandomStreams.Tweens), duration, strength, vibrato, randomness, snapping, fadeOut);
         return Add(new ShakeTween(this, target, get, set, duration, path));
     }
 

@@ -13,6 +13,15 @@ public sealed class Canvas : Behaviour
     internal long Serial;
 
     public int SortOrder { get; set; }
+
+    /// <summary>
+    /// The camera this canvas is shown through, if any: while that camera is switched off the canvas is
+    /// neither drawn nor hit (a full-screen scene with a camera of its own takes the screen over).
+    /// </summary>
+    public Rendering.Camera? WorldCamera { get; set; }
+
+    /// <summary>Whether the canvas shows: active, and its camera (when it has one) too.</summary>
+    internal bool IsShown => IsActiveAndEnabled && WorldCamera is not { IsActiveAndEnabled: false };
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 

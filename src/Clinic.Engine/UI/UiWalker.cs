@@ -16,7 +16,7 @@ internal static class UiWalker
         var screen = ui.ScreenSize;
         foreach (var canvas in ui.SortedCanvases())
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            if (!canvas.IsShown || !canvas.IsRoot) continue;
             var scale = canvas.ComputeScaleFactor(screen);
             var size = screen / scale;
             var root = new UiNode

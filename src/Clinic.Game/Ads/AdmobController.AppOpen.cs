@@ -1,3 +1,4 @@
+using Clinic.Game.Platform;
 using Clinic.Game.Platform.AdMob;
 
 namespace Clinic.Game.Ads;
@@ -11,7 +12,7 @@ public sealed partial class AdmobController
         if (Facade.testMode) AppOpenID = _testAppOpenID;
         AppOpen_Ad?.Destroy();
         AppOpen_Ad = null;
-        Sdk.Load(AdMobFormat.AppOpen, AppOpenID, (ad, error) =>
+        Sdk.Load(AdFormat.AppOpen, AppOpenID, (ad, error) =>
         {
             if (ad is null || error is not null) return;
             AppOpen_Ad = ad;
@@ -58,8 +59,8 @@ public sealed partial class AdmobController
     {
         if (AdBreak is not null && Ad_Panel is null) Ad_Panel = Instantiate(AdBreak);
         HideBanners();
-        var show = new AdmobShow(ad, AdRequestTicket.None);
-        ad.OnAdPaid += OnPaid;
+        var show = new FullScreenShow(AdRequestTicket.None);
+        ad.OnAdPaid += PaidFor(ad.Format);
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (!show.TryEnd()) return;

@@ -1,3 +1,4 @@
+using Clinic.Game.Platform;
 using Clinic.Game.Platform.AdMob;
 
 namespace Clinic.Game.Ads;
@@ -15,7 +16,7 @@ public sealed partial class AdmobController
             if (!isBannerShowing) HideBannerAd(false);
         };
         view.OnBannerAdLoadFailed += error => World.Log.Error("Banner view failed to load an ad with error : " + error);
-        view.OnAdPaid += OnPaid;
+        view.OnAdPaid += PaidFor(AdFormat.Banner);
         bannerViewAd = view;
         World.Log.Info("Banner view created.");
     }
@@ -74,7 +75,7 @@ public sealed partial class AdmobController
             isLargeBannerShowing = false;
         };
         view.OnBannerAdLoadFailed += error => World.Log.Error("LBanner view failed to load an ad with error : " + error);
-        view.OnAdPaid += OnPaid;
+        view.OnAdPaid += PaidFor(AdFormat.MediumRectangle);
         LargeBannerView = view;
         World.Log.Info("Large Banner view created.");
     }

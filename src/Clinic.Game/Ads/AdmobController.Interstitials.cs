@@ -1,3 +1,4 @@
+using Clinic.Game.Platform;
 using Clinic.Engine.Routines;
 using Clinic.Game.Platform.AdMob;
 
@@ -23,7 +24,7 @@ public sealed partial class AdmobController
         if (!Facade.CheckInitialization || !IsMemory(80)) return;
         interstitialAd?.Destroy();
         interstitialAd = null;
-        Sdk.Load(AdMobFormat.Interstitial, ChooseUnit(ref interstitialID, testInterstitialID), (ad, error) =>
+        Sdk.Load(AdFormat.Interstitial, ChooseUnit(ref interstitialID, testInterstitialID), (ad, error) =>
         {
             if (ad is null || error is not null)
             {
@@ -42,7 +43,7 @@ public sealed partial class AdmobController
             if (!Facade.CheckInitialization || !IsMemory(80)) return;
             interstitialAd_Floor?.Destroy();
             interstitialAd_Floor = null;
-            Sdk.Load(AdMobFormat.Interstitial, ChooseUnit(ref interstitialID_Floor, testInterstitialID), (ad, error) =>
+            Sdk.Load(AdFormat.Interstitial, ChooseUnit(ref interstitialID_Floor, testInterstitialID), (ad, error) =>
             {
                 if (ad is null || error is not null)
                 {
@@ -96,9 +97,9 @@ public sealed partial class AdmobController
         if (Cover is { showBlackBG: true, blackBG: { IsDestroyed: false } cover }) cover.SetActive(true);
         HideInterAdBreak();
         HideBanners();
-        var show = new AdmobShow(ad, ticket);
+        var show = new FullScreenShow(ticket);
         ad.OnAdFullScreenContentOpened += HideInterAdBreak;
-        ad.OnAdPaid += OnPaid;
+        ad.OnAdPaid += PaidFor(ad.Format);
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (show.TryEnd()) InterstitialEnded(show, floor, closed: true);
@@ -112,7 +113,7 @@ public sealed partial class AdmobController
         return true;
     }
 
-    private void InterstitialEnded(AdmobShow show, bool floor, bool closed)
+    private void InterstitialEnded(FullScreenShow show, bool floor, bool closed)
     {
         var cover = Cover;
         if (floor)

@@ -1,3 +1,4 @@
+using Clinic.Game.Platform;
 using Clinic.Engine.Routines;
 using Clinic.Game.Platform.AdMob;
 
@@ -25,7 +26,7 @@ public sealed partial class AdmobController
                 rewardedAd = null;
             }
             var unit = interstitial ? ChooseUnit(ref rewarded_InterstitialID, testRewardedID) : ChooseUnit(ref rewardedID, testRewardedID);
-            Sdk.Load(interstitial ? AdMobFormat.RewardedInterstitial : AdMobFormat.Rewarded, unit, (ad, error) =>
+            Sdk.Load(interstitial ? AdFormat.RewardedInterstitial : AdFormat.Rewarded, unit, (ad, error) =>
             {
                 if (ad is null || error is not null)
                 {
@@ -88,8 +89,8 @@ public sealed partial class AdmobController
         ShowInterAdBreak();
         isInterAdBreak_Showing = true;
         HideBanners();
-        var show = new AdmobShow(ad, ticket);
-        ad.OnAdPaid += OnPaid;
+        var show = new FullScreenShow(ticket);
+        ad.OnAdPaid += PaidFor(ad.Format);
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (!show.TryEnd()) return;

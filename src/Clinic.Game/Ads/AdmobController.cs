@@ -14,7 +14,7 @@ namespace Clinic.Game.Ads;
 /// </summary>
 public sealed partial class AdmobController : Behaviour
 {
-    public const string NetworkName = "Admob";
+    public const string NetworkName = AdRevenue.AdMob;
 
     public string bannerID = "";
     public string largeBannerID = "";
@@ -161,19 +161,7 @@ public sealed partial class AdmobController : Behaviour
         }
     }
 
-    private bool LoadMemoryInfo()
-    {
-        try
-        {
-            if (!MemoryInfo.Of(World).TryRead(out var reading)) return false;
-            if (reading.AvailableKb is { } kb) memoryAvailable = (int)Math.Clamp(kb, 0, int.MaxValue);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-            return false;
-        }
-    }
+    private bool LoadMemoryInfo() => MemoryInfo.LoadAvailable(World, ref memoryAvailable);
 
     /// <summary>Unit id for a unit: its test unit when the id is empty or test mode is on (the choice is kept in the field).</summary>
     private static string ChooseUnit(ref string id, string testId)
@@ -194,9 +182,9 @@ public sealed partial class AdmobController : Behaviour
         if (InterAdBreak is { IsDestroyed: false }) InterAdBreak.SetActive(true);
     }
 
-    /// <summary>Every paid impression goes to the attribution service, when there is one.</summary>
-    private void OnPaid(AdMobAdValue value) =>
-        World.Services.Find<IAdRevenueSink>()?.SendEvent_AdRevenue(NetworkName, value.CurrencyCode, value.ValueMicros);
+    /// <summary>Every paid impression of a unit goes to the world's revenue sink (the attribution service), in micros as AdMob reports it.</summary>
+    private Action<AdMobAdValue> PaidFor(AdFormat format) => value =>
+        AdRevenue.Report(World, new AdRevenue(AdRevenue.AdMob, format, value.ValueMicros, value.CurrencyCode));
 
     private void OnAppStateChanged(AdMobAppState state)
     {
@@ -213,5 +201,5 @@ public sealed partial class AdmobController : Behaviour
     private void ShowForegroundInterstitial() => ShowInterstitialAd();
 
     /// <summary>The gameplay screen's cover behind interstitials, when a gameplay scene is loaded.</summary>
-    private IAdBlackCover? Cover => World.FindObjectOfType<IAdBlackCover>();
+    private IAdBlackCover? Cover => AdBlackCover.Find(World);
 }

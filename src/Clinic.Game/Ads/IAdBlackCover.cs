@@ -12,3 +12,16 @@ public interface IAdBlackCover
     bool showBlackBG { get; set; }
     GameObject? blackBG { get; }
 }
+
+/// <summary>The gameplay screen's black cover as the network controllers reach it.</summary>
+public static class AdBlackCover
+{
+    /// <summary>The cover of the loaded gameplay scene, if there is one.</summary>
+    public static IAdBlackCover? Find(World world) => world.FindObjectOfType<IAdBlackCover>();
+
+    /// <summary>Hides the cover after a full-screen ad, when a gameplay scene is loaded.</summary>
+    public static void Hide(World world)
+    {
+        if (Find(world)?.blackBG is { IsDestroyed: false } cover) cover.SetActive(false);
+    }
+}

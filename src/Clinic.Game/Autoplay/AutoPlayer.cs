@@ -5,7 +5,6 @@ using Clinic.Engine.UI;
 using Clinic.Game.Data;
 using Clinic.Game.Level;
 using Clinic.Game.Menu;
-using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Autoplay;
 
@@ -13,10 +12,13 @@ namespace Clinic.Game.Autoplay;
 /// A player inside the game. Every frame it looks at what the gameplay screen and the running step
 /// offer and answers through the real pointer path (<c>world.Input.Feed</c>): it taps a step that
 /// waits for a tap, takes the step's tool to its spot and works it there in the accepted direction,
-/// taps the next-part button of the step-reward panel, closes test ads, and at the completion panel
+/// taps the next-part button of the step-reward panel, closes test ads of every network
+/// (<see cref="TestAdCloser"/>), answers the consent form (<see cref="ConsentAnswerer"/>), and at the completion panel
 /// presses its buttons (bonus, then next). When the level has been left, or the completion is done,
 /// it asks the host to quit with 0; when a step (or a screen) takes longer than the time limit it
-/// asks to quit with 1, naming the level, the part and the step.
+/// asks to quit with 1, naming the level, the part and the step. Started without a level, it plays
+/// the whole game from launch: outside a level its <see cref="MenuJourney"/> drives, and it quits
+/// once every patient with content has been treated.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -40,6 +42,7 @@ public sealed class AutoPlayer : Behaviour
     private bool _bonusPressed;
     private Vector3 _lastCamera;
     private float _lastCameraSize;
+    private MenuJourney? _journey;
 
     public AutoplayOptions Options => _options;
 
@@ -55,39 +58,65 @@ public sealed class AutoPlayer : Behaviour
         world.DontDestroyOnLoad(go);
         var player = go.AddComponent<AutoPlayer>();
         player._options = options;
+        // Without a chosen level the player goes the whole way from launch, through the menu.
+        if (world.Services.Find<GameStart>() is not { Level: not null }) player._journey = new MenuJourney(player);
         world.Scenes.SceneLoaded += player.OnSceneLoaded;
         return player;
     }
 
     private PointerDriver Finger => _finger ??= new PointerDriver(World);
 
-    private readonly List<TestAdOverlay> _overlays = new(); // reused each frame: the look-up allocates nothing
 
     protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
 
     private void OnSceneLoaded(int index)
     {
-        if (_nextLevelPressed) Finish(0, "autoplay finished level " + Level());
+        if (!_nextLevelPressed) return;
+        if (_journey is null) Finish(0, "autoplay finished level " + Level());
+        else LeaveLevel();
+    }
+
+    /// <summary>On the journey a level ends with the scene that follows it: the next level, or the menu.</summary>
+    private void LeaveLevel()
+    {
+        EndRun();
+        _played = null;
+        _part = null;
+        _nextLevelPressed = false;
+        _bonusPressed = false;
     }
 
     protected override void Update()
     {
         if (Outcome is not null || World.QuitRequest is not null) return;
         var now = Time.UnscaledTime;
+        if (ConsentAnswerer.OpenForm(World) is { } consent)
+        {
+            // The consent form covers everything, in any scene: read it, then answer it.
+            EndRun();
+            Enter(consent, "the consent form");
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && ConsentAnswerer.ButtonToPress(consent, _options.AgreesToPersonalisedAds) is { } answer)
+                Tap(answer, now);
+            return;
+        }
         var game = GameManager.Instance;
         if (game is null || game.IsDestroyed)
         {
-            Enter("the gameplay scene", "the opening of the gameplay scene");
-            // Started on the menu: its play button opens the current level.
-            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && World.FindObjectOfType<OpenLevelButton>() is { button: { } play } && play.IsInteractable())
-                Tap(play.GameObject, now);
+            if (_journey is not null) _journey.Frame(now);
+            else Enter("the gameplay scene", "the opening of the gameplay scene");
             return;
         }
         if (_played is not null && !ReferenceEquals(_played, game))
         {
-            Finish(0, "autoplay finished level " + Level()); // a new gameplay scene: the level was left
-            return;
+            // A new gameplay scene: the level was left.
+            if (_journey is null)
+            {
+                Finish(0, "autoplay finished level " + Level());
+                return;
+            }
+            LeaveLevel();
         }
+        _journey?.InLevel();
         _played = game;
         TrackPart(game);
         var ui = game.ui_manager;
@@ -96,10 +125,10 @@ public sealed class AutoPlayer : Behaviour
             Enter("the intro", "the intro");
             return;
         }
-        if (OpenTestAd(out var close))
+        if (TestAdCloser.IsOpen(World, out var close, out var network))
         {
             EndRun();
-            Enter("a test ad", "a test ad");
+            Enter("a test ad", "a test ad of " + network);
             if (close is not null && now >= _nextTap) Tap(close, now);
             return;
         }
@@ -165,6 +194,7 @@ public sealed class AutoPlayer : Behaviour
     {
         EndRun();
         Enter(complete, "the completion panel");
+        if (_played is { } level) _journey?.Finished(level.levelToLoad);
         if (!_options.PressCompletionButtons)
         {
             Finish(0, "autoplay finished level " + Level());
@@ -203,28 +233,8 @@ public sealed class AutoPlayer : Behaviour
         return (buttons.FirstOrDefault(b => Named(b, "next")) ?? (buttons.Count == 1 ? buttons[0] : null))?.GameObject;
     }
 
-    private static GameObject? OnlyButton(GameObject panel) =>
+    internal static GameObject? OnlyButton(GameObject panel) =>
         panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.IsInteractable())?.GameObject;
-
-    /// <summary>A test ad is open; <paramref name="close"/> is its close button once the ad has run its countdown.</summary>
-    private bool OpenTestAd(out GameObject? close)
-    {
-        close = null;
-        var roots = World.RootObjects;
-        for (var r = 0; r < roots.Count; r++)
-        {
-            roots[r].GetComponentsInChildren(_overlays);
-            foreach (var overlay in _overlays)
-            {
-                if (!overlay.IsOpen) continue;
-                // A player watches the ad to the end of its countdown (a rewarded one pays only then), then closes it.
-                if (overlay.CountdownBar.FillAmount >= 1f && overlay.CloseButton is { } button && button.GameObject.ActiveInHierarchy && button.IsInteractable())
-                    close = button.GameObject;
-                return true;
-            }
-        }
-        return false;
-    }
 
     /// <summary>Where to tap for a step that wants a tap: the guide hand's fingertip when it shows, else the middle of the play area.</summary>
     private Vector2 TapPoint(GameManager game)
@@ -242,6 +252,14 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>Taps a screen element where it can be seen: a point of it that nothing else covers.</summary>
+    internal void TapElement(GameObject element, double now) => Tap(element, now);
+
+    /// <summary>When the finger may tap next.</summary>
+    internal double NextTap => _nextTap;
+
+    /// <summary>The screen entered last has been read, and the finger is free to tap.</summary>
+    internal bool MayTap(double now) => now - _phaseStart >= ReadSeconds && now >= _nextTap;
+
     private void Tap(GameObject element, double now)
     {
         if (element.Transform is RectTransform rect && ScreenPoints.VisiblePoint(World, rect) is { } at) TapAt(at, now);
@@ -278,7 +296,7 @@ public sealed class AutoPlayer : Behaviour
         _partNumber = (int)(General_Manager.Instance?.SaveData.Level(game.levelToLoad)?.LvlPart ?? 0);
     }
 
-    private void Enter(object phase, string name)
+    internal void Enter(object phase, string name)
     {
         if (ReferenceEquals(phase, _phase) || Equals(phase, _phase))
         {
@@ -309,7 +327,7 @@ public sealed class AutoPlayer : Behaviour
 
     private string Level() => (_played?.levelToLoad ?? General_Manager.Instance?.SaveData.Currentlvl ?? 0).ToString(CultureInfo.InvariantCulture);
 
-    private void Finish(int code, string reason)
+    internal void Finish(int code, string reason)
     {
         EndRun();
         Outcome = reason;

@@ -9,6 +9,9 @@ public sealed class AutoplayOptions
     /// <summary>Press the completion panel's buttons (bonus, then next level) before finishing; otherwise finish when the panel opens.</summary>
     public bool PressCompletionButtons { get; init; } = true;
 
+    /// <summary>The answer the player gives the consent form: agree to personalised ads, or decline them.</summary>
+    public bool AgreesToPersonalisedAds { get; init; } = true;
+
     /// <summary>Screen units per second the player's finger moves at.</summary>
     public float FingerSpeed { get; init; } = 1600f;
 }

@@ -122,7 +122,7 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
     public void LoadDataFromJson()
     {
         if (path.Length == 0) path = DataPath(FileName);
-        var read = new SafeFileReader(World.Log).Read(path, Validate);
+        var read = new SafeFileReader(World.Log, World.TimeProvider).Read(path, Validate);
         if (read.Value is null) return;
         RecordJson.Overwrite(SaveData, read.Value);
         if (read.Source == ReadSource.Backup)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
+using Clinic.Engine.Routines;
 using Clinic.Engine.Tweening;
 using Clinic.Engine.UI;
 using Clinic.Game.Ads;
@@ -10,16 +11,45 @@ namespace Clinic.Game.Menu;
 
 /// <summary>
 /// Owner of the two currencies and of the notification popup; every coin and gem passes through here.
-/// The gameplay scene has its own instance holding the gameplay counters and popup, so the same calls
-/// work in both scenes. The menu's panels come with the main menu.
+/// In the menu scene it is also the menu's controller: it opens the panels (made lazily from templates
+/// under "UI/") on a panel stack that the back button unwinds, places the menu's banners, paces the
+/// interstitial of panel closes, keeps the daily-reward and achievement badges, asks for the store
+/// review once, lowers the frame rate on slow devices and bursts where the player touches.
+/// The gameplay scene has its own instance holding the gameplay counters and popup (it has no
+/// <see cref="menu_Canvas"/>, so none of the menu's own steps run there); the same calls work in both scenes.
 /// </summary>
-public class MenuUI_Manager : Behaviour
+public partial class MenuUI_Manager : Behaviour
 {
     /// <summary>Seconds of the popup's bounce into view.</summary>
     public const float PopupBounceSeconds = 0.5f;
 
     /// <summary>The controller that became active last.</summary>
     public static MenuUI_Manager? instance;
+
+    /// <summary>The menu's sound player.</summary>
+    public SoundManager? audiol_Manager;
+
+    /// <summary>The profile screen, once it has registered itself; the level selection reads it.</summary>
+    public GetProfileData? getProfileData;
+
+    /// <summary>Attention icons: <see cref="reward"/> shakes while the daily reward waits, <see cref="adicon"/> otherwise.</summary>
+    public Image? reward;
+    public Image? adicon;
+
+    /// <summary>The main menu screen, the bottom of the panel stack. Set only in the menu scene.</summary>
+    public GameObject? menu_Canvas;
+
+    // Panel instances, each made on first opening and kept for the life of the scene.
+    public GameObject? levelSelection_Canvas;
+    public GameObject? loading_Canvas;
+    public GameObject? Shop_Canvas;
+    public GameObject? GetCoins_Canvas;
+    public GameObject? dailyReward_Canvas;
+    public GameObject? dailyTask_Canvas;
+    public GameObject? settings_Canvas;
+    public GameObject? rateUs_Canvas;
+    public GameObject? playerProfile_Canvas;
+    public GameObject? spinWheel_Canvas;
 
     /// <summary>Coin and gem counters on screen.</summary>
     public Text? totalCoins_text;
@@ -34,8 +64,35 @@ public class MenuUI_Manager : Behaviour
     /// <summary>Notification pictures by slot (<see cref="NotificationSlot"/>).</summary>
     public Sprite?[] Placement_Notification_Image = [];
 
+    /// <summary>Notification pictures of the spin wheel's rewards.</summary>
+    public Sprite?[] SpinWheel_Notification_Image = [];
+
+    /// <summary>Alert badges of the daily reward and of the achievements.</summary>
+    public GameObject? dailyReward_alert;
+    public GameObject? Task_alert;
+
+    /// <summary>The menu's back button.</summary>
+    public GameObject? backBtn_obj;
+
+    /// <summary>The store page, the maker's more-games page and the privacy policy (from the build settings when left empty).</summary>
+    public string rateUs_Link = "";
+    public string more_Link = "";
+    public string privacy_Link = "";
+
+    /// <summary>The menu's camera; every panel made is shown through it, and the story switches it off while it plays.</summary>
+    public Camera? MainCam;
+
     /// <summary>The panel stack; its first entry is the screen at the bottom.</summary>
     public List<GameObject> temp = new();
+
+    /// <summary>The one open "window" panel (profile, settings, rate-us), closed first by back; null when none.</summary>
+    public GameObject? window;
+
+    /// <summary>Closes of reward panels since the last interstitial of the menu.</summary>
+    public int mainMenuAdLimit;
+
+    /// <summary>The burst shown where the player touches.</summary>
+    public UiBurst? clickParticle;
 
     /// <summary>Once true, closing a notification no longer brings the standard banner back.</summary>
     public bool LargeBanner;
@@ -43,11 +100,31 @@ public class MenuUI_Manager : Behaviour
     /// <summary>One-shot: the next notification close hides the large banner.</summary>
     public bool LBClose;
 
+    /// <summary>The last measured frame rate.</summary>
+    public int FramesPerSec;
+
+    public Wait wait = Wait.Seconds(FrameRateSampleSeconds);
+
+    /// <summary>The last touch point on the screen and on the burst's canvas.</summary>
+    public System.Numerics.Vector2 curScreenPoint;
+    public System.Numerics.Vector2 curPosition;
+
+    /// <summary>Scroll position the shop applies when it opens (set by <see cref="SliderValue"/>).</summary>
+    public float ShopSlider;
+
+    /// <summary>The format text of stored dates.</summary>
+    public const string FMT = DateText.FMT;
+
+    /// <summary>Whether this is the menu scene's controller (the gameplay scene's only keeps the currencies).</summary>
+    public bool IsMenu => menu_Canvas is not null;
+
     protected override void OnEnable()
     {
+        if (IsMenu && !World.Preferences.HasKey(LevelSelectionKey)) SetPreference(LevelSelectionKey, 0);
         instance = this;
         UpdateCoins();
         UpdateGems();
+        if (IsMenu) SeedDailyRewardTimes();
     }
 
     protected override void OnDestroy()
@@ -130,7 +207,11 @@ public class MenuUI_Manager : Behaviour
             popup.DOScale(1f, PopupBounceSeconds).SetEase(Ease.OutBounce).SetUpdate(true);
         }
         if (text is not null) text.Value = msg;
-        if (image is not null) image.Sprite = imgplacvement;
+        if (image is not null)
+        {
+            image.Sprite = imgplacvement;
+            image.Enabled = imgplacvement is not null; // a message without a picture shows no empty box
+        }
         if (AdsController.instance is { IsInternetConnection: true } ads) ads.ShowAd(AdType.LargeBanner, 0);
     }
 

@@ -1,7 +1,8 @@
 namespace Clinic.Game.Platform;
 
 /// <summary>
-/// The "ads" section of the build settings: ad unit ids, test devices and test mode. Unit ids are
+/// The "ads" section of the build settings: ad unit ids and keys of the three networks, test devices,
+/// test mode, the consent form's test devices and the cross-promotion links. Unit ids are
 /// not secrets, but app keys are: nothing here is ever written to the log.
 /// </summary>
 public sealed class AdsSettings
@@ -15,4 +16,17 @@ public sealed class AdsSettings
 
     public AdMobSettings admob { get => _admob; set => _admob = value ?? new AdMobSettings(); }
     private AdMobSettings _admob = new();
+
+    public IronSourceSettings ironSource { get => _ironSource; set => _ironSource = value ?? new IronSourceSettings(); }
+    private IronSourceSettings _ironSource = new();
+
+    public BigoSettings bigo { get => _bigo; set => _bigo = value ?? new BigoSettings(); }
+    private BigoSettings _bigo = new();
+
+    /// <summary>Hashed ids of the devices that see the consent form as in the European Economic Area (testing the form).</summary>
+    public List<string> consentTestDeviceHashedIds { get => _consentTestDevices; set => _consentTestDevices = value ?? []; }
+    private List<string> _consentTestDevices = [];
+
+    public CrossPromotionSettings crossPromotion { get => _crossPromotion; set => _crossPromotion = value ?? new CrossPromotionSettings(); }
+    private CrossPromotionSettings _crossPromotion = new();
 }

@@ -26,6 +26,10 @@ public sealed class BuildSettings
     public AdsSettings ads { get => _ads; set => _ads = value ?? new AdsSettings(); }
     private AdsSettings _ads = new();
 
+    /// <summary>The store page, more-games page, privacy policy and credits page.</summary>
+    public LinksSettings links { get => _links; set => _links = value ?? new LinksSettings(); }
+    private LinksSettings _links = new();
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = false,

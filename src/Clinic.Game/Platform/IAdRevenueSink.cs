@@ -1,10 +1,10 @@
 namespace Clinic.Game.Platform;
 
-/// <summary>Receives the value of every paid ad impression (the attribution service's ad-revenue report).</summary>
+/// <summary>
+/// The one place every paid ad impression goes (AdMob's paid events, ironSource's impressions): the
+/// attribution service registers itself as the world's sink and turns each report into its own event.
+/// </summary>
 public interface IAdRevenueSink
 {
-    /// <param name="network">The network's name, such as "Admob".</param>
-    /// <param name="currency">ISO currency code reported by the network.</param>
-    /// <param name="amount">The value as the network reports it (AdMob: micros).</param>
-    void SendEvent_AdRevenue(string network, string currency, double amount);
+    void OnAdRevenue(AdRevenue revenue);
 }

@@ -79,6 +79,25 @@ public sealed partial class MemoryInfo
         return true;
     }
 
+    /// <summary>
+    /// Reads the available memory into <paramref name="memoryAvailableKb"/>, as the ad controllers keep
+    /// it: set when the figures give a "memavailable" value, left as it was when they give none. False
+    /// when the figures cannot be read at all.
+    /// </summary>
+    public static bool LoadAvailable(World world, ref int memoryAvailableKb)
+    {
+        try
+        {
+            if (!Of(world).TryRead(out var reading)) return false;
+            if (reading.AvailableKb is { } kb) memoryAvailableKb = (int)Math.Clamp(kb, 0, int.MaxValue);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The world's memory source; a world that was given none reads the real file.</summary>
     public static MemoryInfo Of(World world)
     {

@@ -1,5 +1,6 @@
 using Clinic.Engine.Core;
 using Clinic.Game.Data;
+using Clinic.Game.Menu;
 
 namespace Clinic.Game.Platform;
 
@@ -16,6 +17,9 @@ public sealed class StartupFlow : Behaviour
     /// <summary>Seconds before the hand-over.</summary>
     public float delay = 0.5f;
 
+    // The volume keys exist before any scene's sound player reads them, also when a level opens at once.
+    protected override void Awake() => SoundManager.EnsureVolumeKeys(World.Preferences);
+
     protected override void Start()
     {
         var start = World.Services.Find<GameStart>();
@@ -23,7 +27,6 @@ public sealed class StartupFlow : Behaviour
         else if (Ads.AdsController.instance is null) Invoke(nameof(OpenNext), delay);
         // otherwise the ad facade's start-up sequence hands over to the menu
         if (start?.Level is null && start?.Scene is not > 0) World.Scenes.AnnounceScene(nextScene); // prepared during the wait
-
     }
 
     private void OpenNext() => World.Scenes.LoadScene(nextScene);

@@ -20,6 +20,9 @@ public class Achivement_Stats : Behaviour
         LongLivedInstance.Release(this, ref Instance);
     }
 
+    /// <summary>Whether any achievement is ready to be claimed (the menu's badge); none until the catalogue exists.</summary>
+    public virtual bool HasReadyAchievement => false;
+
     /// <summary>Reports <paramref name="Value"/> for the statistic <paramref name="Cat"/>.</summary>
     public virtual void DataAdd(Achievement_Type Cat, float Value) { }
 

@@ -1,5 +1,6 @@
 using Clinic.Desktop.Assets;
 using Clinic.Desktop.Audio;
+using Clinic.Engine.Mathematics;
 
 namespace Clinic.Desktop.Tests.Audio;
 
@@ -62,7 +63,7 @@ public class SoundDefinitionReaderTests
         Assert.NotEmpty(files);
         foreach (var file in files)
         {
-            var samples = SoundSynth.Render(SoundDefinitionReader.ReadFile(file));
+            var samples = SoundSynth.Render(SoundDefinitionReader.ReadFile(file), new GameRandom(1));
             Assert.True(samples.Any(sample => sample != 0), $"{file} is silent");
         }
     }

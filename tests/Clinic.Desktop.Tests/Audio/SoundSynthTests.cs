@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Clinic.Desktop.Audio;
+using Clinic.Engine.Mathematics;
 
 namespace Clinic.Desktop.Tests.Audio;
 
@@ -10,7 +11,7 @@ public class SoundSynthTests
     private static SoundSegment Tone(Waveform wave, double frequency, double duration = 1, double? frequencyEnd = null, float volume = 1, Envelope? envelope = null, double start = 0) =>
         new(wave, start, duration, frequency, frequencyEnd ?? frequency, volume, envelope ?? new Envelope(0, 0, 1, 0), 0.5f);
 
-    private static short[] Render(params SoundSegment[] segments) => SoundSynth.Render(new SoundDefinition(Rate, 1, segments));
+    private static short[] Render(params SoundSegment[] segments) => SoundSynth.Render(new SoundDefinition(Rate, 1, segments), new GameRandom(1));
 
     private static int RisingZeroCrossings(ReadOnlySpan<short> samples)
     {

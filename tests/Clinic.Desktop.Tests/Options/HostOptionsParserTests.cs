@@ -35,7 +35,7 @@ public class HostOptionsParserTests
                 "--data-dir", "/tmp/clinic", "--offline", "--window", "800x600", "--fullscreen",
                 "--scene", "Menu", "--level", "12", "--seed", "-7", "--frames", "30",
                 "--screenshot-dir", "/tmp/shots", "--screenshot-every", "10", "--screenshot-at", "50,10,120,10",
-                "--no-vsync", "--autoplay", "--ads", "fill=0.5,latency=2", "--settings", settings, "--test-pattern");
+                "--no-vsync", "--autoplay", "--ads", "fill=0.5,latency=2", "--consent", "unknown", "--settings", settings, "--test-pattern");
 
             Assert.True(result.ShouldRun, error);
             var o = result.Options!;
@@ -51,6 +51,7 @@ public class HostOptionsParserTests
             Assert.Equal(10, o.ScreenshotEvery);
             Assert.Equal([10, 50, 120], o.ScreenshotAt);
             Assert.Equal("fill=0.5,latency=2", o.Ads);
+            Assert.Equal("unknown", o.Consent);
             Assert.Equal(settings, o.SettingsFile);
         }
         finally

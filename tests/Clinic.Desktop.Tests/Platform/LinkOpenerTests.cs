@@ -73,4 +73,18 @@ public class LinkOpenerTests
         Assert.Equal(LogLevel.Warning, entry.Level);
         Assert.Contains("not opened", entry.Message);
     }
+
+    [Fact]
+    public void A_store_link_with_its_encoded_referrer_reaches_xdg_open_unchanged_and_only_web_links_are_offered()
+    {
+        var started = new List<ProcessStartInfo>();
+        var opener = new LinkOpener(new Log(), started.Add);
+        var link = Clinic.Game.Platform.StoreLinks.WebLink("com.qor.velmora", "spring & summer");
+
+        Assert.True(opener.Open(link));
+
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.qor.velmora&referrer=utm_source%3DQOR_spring%20%26%20summer"], Assert.Single(started).ArgumentList);
+        Assert.True(opener.Opens("https"));
+        Assert.False(opener.Opens("market")); // no store app on the desktop: the web page opens straight away
+    }
 }

@@ -34,4 +34,21 @@ public sealed class AutoplayWindowTests : IDisposable
         // Level 0 has two parts; the first pays 100 coins when it closes (the last part pays nothing of its own).
         Assert.True(record.RootElement.GetProperty("totalCoins").GetInt32() >= 100, record.RootElement.GetRawText());
     }
+
+    [WindowFact]
+    public void Autoplay_from_launch_with_the_default_test_ads_goes_through_the_menu_and_treats_patient_0()
+    {
+        var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(5),
+            "--autoplay", "--data-dir", _data.FullName, "--frames", "30000");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Contains("a test ad", output); // the start-up interstitial, closed once it could be
+        Assert.Contains("the level selection", output);
+        Assert.Contains("autoplay finished every patient with content", output);
+
+        using var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "SaveData.json")));
+        var levels = record.RootElement.GetProperty("gameLvl_Data");
+        Assert.Equal(levels[0].GetProperty("TotalStep").GetDouble(), levels[0].GetProperty("StepCompleted").GetDouble());
+        Assert.False(levels[1].GetProperty("isUnlocked").GetBoolean()); // false means playable
+    }
 }

@@ -61,6 +61,9 @@ internal sealed class HostProcess : IDisposable
 
     public static HostProcess Start(params string[] args) => new(args);
 
+    /// <summary>The host's process id (its window carries it as _NET_WM_PID).</summary>
+    public int Id => _process.Id;
+
     /// <summary>Runs the host to its end and returns its exit code.</summary>
     public static (int ExitCode, string Output, string Error) Run(params string[] args) => RunWithin(DefaultTimeout, args);
 

@@ -36,6 +36,33 @@ public class GameRandomTests
     }
 
     [Fact]
+    public void A_stream_draws_on_its_own_and_reseeds_with_its_parent()
+    {
+        var root = new GameRandom(42);
+        var particles = root.Stream(RandomStreams.Particles);
+        var expected = Draw(new GameRandom(GameRandom.DeriveSeed(42, RandomStreams.Particles)), 50);
+
+        Draw(root, 10); // drawing from the parent moves nothing in the stream
+        Draw(root.Stream(RandomStreams.Ads), 10); // nor does a sibling
+        Assert.Same(particles, root.Stream(RandomStreams.Particles));
+        Assert.Equal(expected, Draw(particles, 50));
+
+        root.Reseed(42);
+        Assert.Equal(expected, Draw(particles, 50));
+        root.Reseed(43);
+        Assert.Equal(GameRandom.DeriveSeed(43, RandomStreams.Particles), particles.Seed);
+    }
+
+    [Fact]
+    public void The_stream_seed_rule_does_not_change_between_builds()
+    {
+        // Recorded runs depend on it as on the generator itself.
+        Assert.NotEqual(GameRandom.DeriveSeed(0, "ads"), GameRandom.DeriveSeed(0, "tweens"));
+        Assert.NotEqual(GameRandom.DeriveSeed(0, "ads"), GameRandom.DeriveSeed(1, "ads"));
+        Assert.Equal(153329491, GameRandom.DeriveSeed(0, "ads"));
+    }
+
+    [Fact]
     public void Ranges_stay_in_bounds_and_reach_every_int_value()
     {
         var random = new GameRandom(1);

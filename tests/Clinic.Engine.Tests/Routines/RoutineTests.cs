@@ -40,6 +40,36 @@ public class RoutineTests
         return (t, host);
     }
 
+    [Fact]
+    public void RunLaterRunsInALaterFrameOnRealTimeAndNotAfterItsObjectWentAway()
+    {
+        var (t, host) = Setup();
+        t.World.Time.TimeScale = 0f;
+        var runs = new List<string>();
+
+        host.RunLater(0f, () => runs.Add("next frame"));
+        host.RunLater(0.1f, () => runs.Add("after 0.1 s"));
+        Assert.Empty(runs); // never inside the call
+        t.Run(1);
+        Assert.Equal(["next frame"], runs);
+        t.Run(5);
+        Assert.Equal(["next frame", "after 0.1 s"], runs);
+
+        host.RunLater(0f, () => runs.Add("gone"));
+        host.GameObject.SetActive(false);
+        t.Run(3);
+        Assert.DoesNotContain("gone", runs);
+    }
+
+    [Fact]
+    public void GetOrAddKeepsTheFirstServiceItMakes()
+    {
+        var (t, _) = Setup();
+        var first = t.World.Services.GetOrAdd(() => new List<int> { 1 });
+        Assert.Same(first, t.World.Services.GetOrAdd(() => new List<int> { 2 }));
+        Assert.Same(first, t.World.Services.Get<List<int>>());
+    }
+
     [Theory]
     // wait kind, time scale, frames of 0.02 s run, whether the routine has ended
     [InlineData("seconds", 1f, 4, false)]

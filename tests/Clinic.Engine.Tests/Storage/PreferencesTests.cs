@@ -1,5 +1,6 @@
 using Clinic.Engine.Diagnostics;
 using Clinic.Engine.Storage;
+using Clinic.Engine.Timing;
 
 namespace Clinic.Engine.Tests.Storage;
 
@@ -7,13 +8,14 @@ public class PreferencesTests
 {
     private readonly MemoryLogSink _sink = new();
     private Log Log => new(_sink);
+    private static readonly TimeProvider Time = new ClockTimeProvider(new ManualClock());
 
     [Fact]
     public void Values_of_every_type_survive_a_save_and_a_fresh_load()
     {
         using var dir = new TempFolder();
         var path = dir.File(Preferences.DefaultFileName);
-        var prefs = new Preferences(path, Log);
+        var prefs = new Preferences(path, Log, Time);
         prefs.SetInt("StepsCompleted", -7);
         prefs.SetFloat("Volume", 0.1f);
         prefs.SetString("Name", "Zoë \"the\" \\ \n 患者 🙂");
@@ -21,7 +23,7 @@ public class PreferencesTests
         prefs.DeleteKey("Gone");
         Assert.True(prefs.Save());
 
-        var again = new Preferences(path, Log);
+        var again = new Preferences(path, Log, Time);
         Assert.Equal(ReadSource.File, again.LoadedFrom);
         Assert.Equal(-7, again.GetInt("StepsCompleted"));
         Assert.Equal(0.1f, again.GetFloat("Volume"));
@@ -42,11 +44,11 @@ public class PreferencesTests
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
-        var prefs = new Preferences(path, Log);
+        var prefs = new Preferences(path, Log, Time);
         prefs.SetFloat("f", value);
         prefs.Save();
 
-        var read = new Preferences(path, Log).GetFloat("f");
+        var read = new Preferences(path, Log, Time).GetFloat("f");
 
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
     }
@@ -55,7 +57,7 @@ public class PreferencesTests
     public void Reading_a_key_as_the_wrong_type_gives_the_default_and_setting_another_type_replaces_it()
     {
         using var dir = new TempFolder();
-        var prefs = new Preferences(dir.File("prefs.json"), Log);
+        var prefs = new Preferences(dir.File("prefs.json"), Log, Time);
         prefs.SetFloat("k", 2.5f);
 
         Assert.Equal(9, prefs.GetInt("k", 9));
@@ -81,12 +83,12 @@ public class PreferencesTests
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
-        var first = new Preferences(path, Log);
+        var first = new Preferences(path, Log, Time);
         first.SetInt("Coins", 100);
         first.SetString("Level", "one");
         first.Save();
 
-        var crashing = new Preferences(path, Log)
+        var crashing = new Preferences(path, Log, Time)
         {
             WriteHook = (step, _) => { if (step == crashAfter) throw new SimulatedCrash(); },
         };
@@ -94,7 +96,7 @@ public class PreferencesTests
         crashing.SetString("Level", "two");
         Assert.Throws<SimulatedCrash>(() => crashing.Save());
 
-        var after = new Preferences(path, Log);
+        var after = new Preferences(path, Log, Time);
         Assert.Equal(ReadSource.File, after.LoadedFrom);
         Assert.Equal(newValuesExpected ? 200 : 100, after.GetInt("Coins"));
         Assert.Equal(newValuesExpected ? "two" : "one", after.GetString("Level"));
@@ -102,7 +104,7 @@ public class PreferencesTests
         // the stray temporary file of the crash does not get in the way of the next save
         after.SetInt("Coins", 300);
         Assert.True(after.Save());
-        Assert.Equal(300, new Preferences(path, Log).GetInt("Coins"));
+        Assert.Equal(300, new Preferences(path, Log, Time).GetInt("Coins"));
     }
 
     [Fact]
@@ -110,11 +112,11 @@ public class PreferencesTests
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
-        var prefs = new Preferences(path, Log) { WriteHook = (step, _) => { if (step == AtomicWriteStep.TemporaryFlushed) throw new SimulatedCrash(); } };
+        var prefs = new Preferences(path, Log, Time) { WriteHook = (step, _) => { if (step == AtomicWriteStep.TemporaryFlushed) throw new SimulatedCrash(); } };
         prefs.SetInt("Coins", 1);
         Assert.Throws<SimulatedCrash>(() => prefs.Save());
 
-        var after = new Preferences(path, Log);
+        var after = new Preferences(path, Log, Time);
 
         Assert.Equal(ReadSource.None, after.LoadedFrom);
         Assert.Empty(_sink.Entries); // nothing was damaged, so nothing to warn about
@@ -137,7 +139,7 @@ public class PreferencesTests
         _ = name;
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
-        var prefs = new Preferences(path, Log);
+        var prefs = new Preferences(path, Log, Time);
         prefs.SetInt("Coins", 1);
         prefs.Save();
         prefs.SetInt("Coins", 2);
@@ -160,7 +162,7 @@ public class PreferencesTests
         // the recovered values are written back at the next save even without changes
         Assert.True(loaded.HasUnsavedChanges);
         loaded.Save();
-        Assert.Equal(1, new Preferences(path, Log).GetInt("Coins"));
+        Assert.Equal(1, new Preferences(path, Log, Time).GetInt("Coins"));
     }
 
     [Fact]
@@ -205,7 +207,7 @@ public class PreferencesTests
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
         Directory.CreateDirectory(path); // blocks the rename, even for root
-        var prefs = new Preferences(path, Log);
+        var prefs = new Preferences(path, Log, Time);
         prefs.SetInt("Coins", 7);
 
         Assert.False(prefs.Save());
@@ -215,6 +217,6 @@ public class PreferencesTests
 
         Directory.Delete(path);
         Assert.True(prefs.Save());
-        Assert.Equal(7, new Preferences(path, Log).GetInt("Coins"));
+        Assert.Equal(7, new Preferences(path, Log, Time).GetInt("Coins"));
     }
 }

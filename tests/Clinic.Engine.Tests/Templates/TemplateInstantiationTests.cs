@@ -60,6 +60,26 @@ public class TemplateInstantiationTests
     }
 
     [Fact]
+    public void ATemplateSlotPlacesItsTemplateUnderItselfWhenItFirstWakes()
+    {
+        var t = TemplateFixtures.World();
+        var slot = new Clinic.Engine.Core.GameObject(t.World, "Slot", null, rectTransform: true);
+        slot.SetActive(false);
+        var placer = slot.AddComponent<TemplateSlot>();
+        placer.Template = "UI/Canvas_Settings";
+        Assert.Null(placer.Instance);
+
+        slot.SetActive(true);
+
+        Assert.Equal("Canvas_Settings", placer.Instance!.Name);
+        Assert.Same(slot.Transform, placer.Instance.Transform.Parent);
+        var empty = new Clinic.Engine.Core.GameObject(t.World, "Empty");
+        empty.SetActive(false);
+        empty.AddComponent<TemplateSlot>();
+        Assert.Contains("names no template", Assert.Throws<InvalidOperationException>(() => empty.SetActive(true)).Message);
+    }
+
+    [Fact]
     public void ATemplateSceneMakesEachChildOfTheRootATopLevelObject()
     {
         var t = TemplateFixtures.World();

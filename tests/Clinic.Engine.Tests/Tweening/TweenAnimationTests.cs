@@ -1,6 +1,8 @@
 using System.Numerics;
+using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.Tweening;
+using Clinic.Engine.UI;
 
 namespace Clinic.Engine.Tests.Tweening;
 
@@ -57,5 +59,33 @@ public class TweenAnimationTests
         broken.AutoPlay = false;
         var e = Assert.Throws<InvalidOperationException>(broken.Play);
         Assert.Contains("Bare", e.Message);
+    }
+
+    [Fact]
+    public void AnAnchoredMoveSlidesAScreenElementAndIsRefusedOnAWorldObject()
+    {
+        var t = new TestWorld();
+        var canvas = t.Make("Canvas");
+        var panel = new GameObject(t.World, "Panel", canvas.Transform, rectTransform: true);
+        panel.SetActive(false);
+        var rect = (RectTransform)panel.Transform;
+        rect.AnchoredPosition = new Vector2(-900, 40);
+        var slide = panel.AddComponent<TweenAnimation>();
+        slide.Kind = TweenAnimationKind.AnchorMove;
+        slide.EndValue = new Vector3(100, 40, 0);
+        slide.Ease = Ease.Linear;
+        panel.SetActive(true);
+        t.RunFor(0.5);
+        Assert.InRange(rect.AnchoredPosition.X, -450f, -350f);
+        t.RunFor(0.6);
+        Assert.Equal(new Vector2(100, 40), rect.AnchoredPosition);
+
+        var world = t.Make("Sprite");
+        world.SetActive(false);
+        var wrong = world.AddComponent<TweenAnimation>();
+        wrong.Kind = TweenAnimationKind.AnchorMove;
+        wrong.AutoPlay = false;
+        var e = Assert.Throws<InvalidOperationException>(wrong.Play);
+        Assert.Contains("Sprite", e.Message);
     }
 }

@@ -28,11 +28,28 @@ public class AdSimulationOptionsParserTests
     [InlineData("seed=1.5", "'seed' must be a whole number, got '1.5'")]
     [InlineData("mem-available=0", "'mem-available' must be a number of MB above 0, got '0'")]
     [InlineData("fill=0.5,fill=0.6", "'fill' is given twice")]
+    [InlineData("unity.fill=1", "unknown network 'unity' in 'unity.fill'; networks: admob, bigo, ironsource")]
+    [InlineData("bigo.fil=1", "unknown key 'bigo.fil'")]
+    [InlineData("bigo.fill=sometimes", "'fill' must be always, never or a rate from 0 to 1, got 'sometimes'")]
+    [InlineData("ironsource.mem-total=512", "'ironsource.mem-total': 'mem-total' describes the device, not a network")]
+    [InlineData("admob.fill=0,admob.fill=1", "'admob.fill' is given twice")]
     public void ABadKeyOrValueIsNamed(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => AdSimulationOptionsParser.Parse(text));
         Assert.StartsWith("--ads: ", e.Message);
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void ANetworksOwnKeysGoOverTheSharedOnesWhereverTheyStand()
+    {
+        var o = AdSimulationOptionsParser.Parse("admob.fill=never,bigo.fill=always,ironsource.latency=2,fill=0.5,latency=0.3,bigo.early-close");
+
+        Assert.Equal((0.0, 0.3), (o.For(SimulatedNetwork.AdMob).Fill, o.For(SimulatedNetwork.AdMob).LatencySeconds));
+        Assert.Equal((1.0, 0.3, 1.0), (o.For(SimulatedNetwork.Bigo).Fill, o.For(SimulatedNetwork.Bigo).LatencySeconds, o.For(SimulatedNetwork.Bigo).EarlyClose));
+        Assert.Equal((0.5, 2.0, 0.0), (o.For(SimulatedNetwork.IronSource).Fill, o.For(SimulatedNetwork.IronSource).LatencySeconds, o.For(SimulatedNetwork.IronSource).EarlyClose));
+        var shared = AdSimulationOptionsParser.Parse("fill=0.5");
+        Assert.Same(shared, shared.For(SimulatedNetwork.Bigo)); // a network without keys of its own runs with the shared set
     }
 
     [Fact]

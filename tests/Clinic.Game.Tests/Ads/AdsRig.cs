@@ -3,6 +3,7 @@ using Clinic.Game.Ads;
 using Clinic.Game.Platform;
 using Clinic.Game.Platform.AdMob;
 using Clinic.Game.Platform.AdSimulation;
+using Clinic.Game.Platform.Consent;
 
 namespace Clinic.Game.Tests.Ads;
 
@@ -23,11 +24,23 @@ internal sealed class AdsRig : IDisposable
     public AdsController Ads { get; private set; } = null!;
     public AdmobController Admob => Ads.admobController!;
     public SimulatedAdMobSdk Sdk => (SimulatedAdMobSdk)Admob.Sdk;
+    public BigoAdsController? Bigo { get; private set; }
+    public AdsManager_IronSource? IronSource { get; private set; }
+    public TestAdScreens Screens => TestAdScreens.Of(World);
 
-    public AdsRig(string options = "", bool online = true, long availableMb = 2048, string? memoryFile = null)
+    /// <summary>The revenue reports the networks made.</summary>
+    public List<AdRevenue> Revenue { get; } = new();
+
+    public AdsRig(string options = "", bool online = true, long availableMb = 2048, string? memoryFile = null, string? consent = null)
     {
         Network.SetOnline(online);
-        Memory = new MemoryInfo(memoryFile ?? Path.Combine(T.DataPath, "no-meminfo")) { AvailableMbOverride = memoryFile is null ? availableMb : null };
+        Memory = new MemoryInfo(memoryFile ?? Path.Combine(T.DataPath, "no-meminfo"))
+        {
+            AvailableMbOverride = memoryFile is null ? availableMb : null,
+            TotalMbOverride = memoryFile is null ? 4096 : null,
+        };
+        World.Services.Set<IAdRevenueSink>(new RevenueList(Revenue));
+        if (consent is not null) World.Services.Set(new ConsentSimulation(ConsentSimulation.Parse(consent)));
         World.Services.Set(Network);
         World.Services.Set(Memory);
         World.Services.Set(Switches);
@@ -36,15 +49,54 @@ internal sealed class AdsRig : IDisposable
         World.Scenes.Register(1, "Menu", _ => { });
     }
 
-    /// <summary>Creates the facade object as the first scene does.</summary>
-    public AdsRig Start(Action<AdsController>? setup = null)
+    /// <summary>Creates the facade object as the first scene does; with <paramref name="allNetworks"/> also Bigo and ironSource, set up as shipped.</summary>
+    public AdsRig Start(Action<AdsController>? setup = null, bool allNetworks = false)
     {
         T.Make("AdsController", go =>
         {
             Ads = go.AddComponent<AdsController>();
             setup?.Invoke(Ads);
+            if (allNetworks) Bigo = new GameObject(World, "BigoAdsController", go.Transform).AddComponent<BigoAdsController>();
         });
+        if (allNetworks) T.Make("AdsManager_IronSource", go => IronSource = ShippedIronSource(go.AddComponent<AdsManager_IronSource>()));
         return this;
+    }
+
+    /// <summary>The ironSource manager as the first scene sets it up.</summary>
+    public static AdsManager_IronSource ShippedIronSource(AdsManager_IronSource m)
+    {
+        m.isInterstitial = m.isRewarded = true;
+        m.isInterstitialLoadedOnInitilization = m.isRewardedLoadedOnInitilization = true;
+        m.isAutoReload = m.isInterstitialReloadAfterShow = m.isRewardedReloadAfterShow = true;
+        m.isMemoryThreshold = m.isDebugLog = true;
+        return m;
+    }
+
+    /// <summary>
+    /// Starts all three networks and runs until each holds what it can: AdMob initialised with its
+    /// rewarded ads pre-loaded, Bigo started (five seconds in) and loaded, ironSource started by a
+    /// first readiness test (as the facade's first request does) and loaded.
+    /// </summary>
+    public AdsRig StartAllReady()
+    {
+        Start(allNetworks: true);
+        RunFor(4.5);
+        Admob.LoadRewarded();
+        IronSource!.IsInterstitialLoaded();
+        RunFor(3);
+        return this;
+    }
+
+    /// <summary>Runs and names the networks whose full-screen test ads were seen on screen, in order.</summary>
+    public List<string> RunWatching(double seconds)
+    {
+        var seen = new List<string>();
+        for (var i = 0; i < (int)Math.Round(seconds / 0.02); i++)
+        {
+            T.Run(1);
+            if (Screens.PlayingNetwork is { } n && (seen.Count == 0 || seen[^1] != n.DisplayName())) seen.Add(n.DisplayName());
+        }
+        return seen;
     }
 
     /// <summary>Starts the facade and runs until AdMob is initialised and has loaded its banners and interstitials.</summary>
@@ -74,4 +126,9 @@ internal sealed class AdsRig : IDisposable
     public void RunFor(double seconds) => T.RunFor(seconds);
 
     public void Dispose() => T.Dispose();
+
+    private sealed class RevenueList(List<AdRevenue> reports) : IAdRevenueSink
+    {
+        public void OnAdRevenue(AdRevenue revenue) => reports.Add(revenue);
+    }
 }

@@ -85,6 +85,9 @@ public class TestAdScreenTests
         Assert.Equal(TestBannerBox.BoxSize, new Vector2(box.Frame.Rect.Width, box.Frame.Rect.Height));
         Assert.Equal(960f, box.Frame.Rect.X + box.Frame.Rect.Width / 2, 1f);
         Assert.True(box.Frame.Rect.YMax > 1000f, "the medium rectangle sits at the bottom");
+        // The layout checks of the screens use the slots where the banners really are.
+        Assert.Equal(AdSlots.BottomMediumRectangle, box.Frame.Rect);
+        Assert.Equal(AdSlots.BottomBanner, strip.Frame.Rect);
 
         rig.Ads.HideAllBanners();
         Assert.False(box.IsShown);

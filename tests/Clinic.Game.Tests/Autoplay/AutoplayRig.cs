@@ -23,11 +23,11 @@ internal static class AutoplayRig
     }
 
     /// <summary>Starts the game on <paramref name="level"/> with the player attached; a device with enough memory sees the intro.</summary>
-    public static AutoPlayer Start(GameTestWorld t, string assetsRoot, int? level, AutoplayOptions options, string ads = "fill=never", bool offline = false)
+    public static AutoPlayer Start(GameTestWorld t, string assetsRoot, int? level, AutoplayOptions options, string ads = "fill=never", bool offline = false, string? consent = null)
     {
         var device = new DeviceInfo(offline) { TotalMemoryMB = 4096, AvailableMemoryMB = 2048 };
         ClinicGame.Configure(t.World, new GameConfiguration { AssetsRoot = assetsRoot, DeviceInfo = device });
-        AdPlatformSetup.Install(t.World, ads, offline);
+        AdPlatformSetup.Install(t.World, ads, offline, consent);
         ClinicGame.Start(t.World, new GameStart { Level = level });
         return AutoPlayer.Attach(t.World, options);
     }
@@ -54,21 +54,7 @@ internal static class AutoplayRig
         RecordJson.Deserialize<SaveData>(File.ReadAllText(t.File(General_Manager.FileName)));
 
     /// <summary>A copy of the shipped assets whose level templates can be changed: templates copied, sprites and sounds linked.</summary>
-    public static string CopyOfShippedAssets()
-    {
-        var root = Path.Combine(Path.GetTempPath(), "clinic-assets-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
-        Directory.CreateSymbolicLink(Path.Combine(root, "Sprites"), Path.Combine(ShippedAssets, "Sprites"));
-        Directory.CreateSymbolicLink(Path.Combine(root, "Sounds"), Path.Combine(ShippedAssets, "Sounds"));
-        var resources = Path.Combine(ShippedAssets, "Resources");
-        foreach (var file in Directory.EnumerateFiles(resources, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, "Resources", Path.GetRelativePath(resources, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return root;
-    }
+    public static string CopyOfShippedAssets() => AssetCopies.Of(ShippedAssets);
 
     /// <summary>The saved record, or the game's record in memory when nothing has been saved yet.</summary>
     public static SaveData SavedRecordOrInitial(GameTestWorld t) =>

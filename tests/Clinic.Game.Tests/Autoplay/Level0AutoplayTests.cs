@@ -29,6 +29,24 @@ public class Level0AutoplayTests
         Assert.Equal(1, saved.Currentlvl); // the completion panel's next button was pressed
     }
 
+    [Theory]
+    [InlineData("ad-time=2,reward-time=3", "AdMob")]
+    [InlineData("admob.fill=never,ad-time=2,reward-time=3", "Bigo Ads")]
+    [InlineData("admob.fill=never,bigo.fill=never,ad-time=2,reward-time=3", "ironSource")]
+    public void ThePlayerAnswersTheConsentFormAndWatchesEachNetworksTestAdsThroughLevel0(string ads, string network)
+    {
+        using var t = new GameTestWorld();
+        AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions(), ads: ads, consent: "required");
+
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 300);
+
+        var log = AutoplayRig.LogText(t);
+        Assert.True(quit.ExitCode == 0 && quit.Reason == "autoplay finished level 0", quit.Reason + "\n" + log);
+        Assert.Contains("the consent form", log);
+        Assert.True(log.Contains("a test ad of " + network), log);
+        Assert.True(global::Clinic.Game.Platform.Consent.ConsentStore.Of(t.World).Choice?.PersonalisedAds, "the answer was stored");
+    }
+
     [Fact]
     public void StartedOnTheMenuThePlayerPressesPlayAndFinishesTheLevel()
     {

@@ -10,7 +10,7 @@ public class ContentTests
 {
     private static readonly string Assets = Path.Combine(RepositoryRoot(), "assets");
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Clinic.sln"))) return dir.FullName;

@@ -43,6 +43,20 @@ public class General_ManagerTests
     }
 
     [Fact]
+    public void TheFirstSpinAndTheCountdownFollowTheWorldsClockNotTheMachines()
+    {
+        using var t = new GameTestWorld();
+        var night = new DateTimeOffset(2031, 2, 28, 23, 30, 0, TimeSpan.Zero);
+        t.Clock.SetLocalTime(night);
+        var m = StartManager(t, jsonVersion: 3, before: g => { g.totalTimeForGift = 300f; g.isTimerStart = true; });
+        Assert.True(DateText.TryParse(m.SaveData.Spin_Time, out var spin));
+        Assert.Equal(night.LocalDateTime.AddHours(4), spin, TimeSpan.FromSeconds(1));
+
+        t.RunFor(121.0);
+        Assert.Equal(2, m.mins); // 300 s less the two minutes the world's clock moved
+    }
+
+    [Fact]
     public void TheSavedRecordMatchesTheGoldenFile()
     {
         using var t = new GameTestWorld();

@@ -6,7 +6,7 @@ namespace Clinic.Game.Platform.AdMob;
 /// </summary>
 public interface IAdMobFullScreenAd
 {
-    AdMobFormat Format { get; }
+    AdFormat Format { get; }
 
     /// <summary>True while the ad is loaded, not yet shown and not destroyed.</summary>
     bool CanShowAd();

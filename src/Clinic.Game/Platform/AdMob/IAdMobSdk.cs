@@ -22,5 +22,5 @@ public interface IAdMobSdk
     IAdMobBannerView CreateBannerView(string adUnitId, AdMobBannerSize size, AdMobAdPosition position);
 
     /// <summary>Loads a full-screen ad of a unit; the callback gets the ad, or the error.</summary>
-    void Load(AdMobFormat format, string adUnitId, Action<IAdMobFullScreenAd?, AdMobError?> onLoaded);
+    void Load(AdFormat format, string adUnitId, Action<IAdMobFullScreenAd?, AdMobError?> onLoaded);
 }

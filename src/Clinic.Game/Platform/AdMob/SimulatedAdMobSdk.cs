@@ -1,52 +1,29 @@
 using Clinic.Engine.Core;
-using Clinic.Engine.Mathematics;
-using Clinic.Engine.Routines;
 using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Platform.AdMob;
 
 /// <summary>
 /// A stand-in for the AdMob SDK that needs no account and no network: loads answer after the
-/// configured latency with the configured fill, full-screen ads play as <see cref="TestAdOverlay"/>,
-/// banners appear as <see cref="TestBannerBox"/>es. Every callback and event is delivered on the main
-/// thread by a timed routine of this behaviour, never during the call that caused it, as the real
-/// SDK does. The draws come from an own random source, so a seed repeats a run exactly.
+/// configured latency with the configured fill, full-screen ads play as the shared test-ad overlay,
+/// banners appear as <see cref="TestBannerBox"/>es. The shared simulation (<see cref="SimulatedAdSdk"/>)
+/// delivers every callback on the main thread, never during the call that caused it.
 /// </summary>
-public sealed class SimulatedAdMobSdk : Behaviour, IAdMobSdk, IApplicationHandler
+public sealed class SimulatedAdMobSdk : SimulatedAdSdk, IAdMobSdk, IApplicationHandler
 {
-    public const string NetworkName = "AdMob";
-
     /// <summary>Seconds the simulated initialisation takes.</summary>
     public const float InitializationSeconds = 0.3f;
 
-    private TestAdOverlay? _overlay;
-
-    public AdSimulationOptions Options { get; private set; } = AdSimulationOptions.Default;
-    internal GameRandom Random { get; private set; } = new(0);
+    public SimulatedAdMobSdk() : base(SimulatedNetwork.AdMob) { }
 
     public bool RaiseAdEventsOnMainThread { get; set; }
 
     public IReadOnlyList<string> TestDeviceIds { get; private set; } = [];
 
-    /// <summary>The full-screen ad on screen, if any; a second one fails to show meanwhile.</summary>
+    /// <summary>The AdMob full-screen ad on screen, if any.</summary>
     public SimulatedFullScreenAd? Showing { get; internal set; }
 
     public event Action<AdMobAppState>? AppStateChanged;
-
-    protected override void Awake() =>
-        Configure(World.Services.Find<AdSimulationOptions>() ?? AdSimulationOptions.Default);
-
-    /// <summary>Takes new options and restarts the random source from their seed.</summary>
-    public void Configure(AdSimulationOptions options)
-    {
-        Options = options ?? throw new ArgumentNullException(nameof(options));
-        Random = new GameRandom(options.Seed ?? World.Random.Range(int.MinValue, int.MaxValue));
-    }
-
-    internal bool IsOnline => Reachability.Of(World).IsReachable;
-
-    /// <summary>The overlay full-screen ads play in, made on first use.</summary>
-    internal TestAdOverlay Overlay => _overlay ??= TestAdOverlay.Create(World, Transform);
 
     public void SetTestDeviceIds(IReadOnlyList<string> deviceIds) => TestDeviceIds = deviceIds.ToArray();
 
@@ -61,36 +38,29 @@ public sealed class SimulatedAdMobSdk : Behaviour, IAdMobSdk, IApplicationHandle
     public IAdMobBannerView CreateBannerView(string adUnitId, AdMobBannerSize size, AdMobAdPosition position) =>
         new SimulatedBannerView(this, adUnitId, size, position);
 
-    public void Load(AdMobFormat format, string adUnitId, Action<IAdMobFullScreenAd?, AdMobError?> onLoaded)
+    public void Load(AdFormat format, string adUnitId, Action<IAdMobFullScreenAd?, AdMobError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(onLoaded);
-        Post((float)Options.LatencySeconds, () =>
+        LoadLater(adUnitId, refusal =>
         {
-            if (LoadProblem(adUnitId) is { } error) onLoaded(null, error);
+            if (refusal is { } r) onLoaded(null, ErrorOf(r));
             else onLoaded(new SimulatedFullScreenAd(this, format), null);
         });
     }
 
-    /// <summary>Why a load fails now: offline, no unit, or no fill; null when an ad is served.</summary>
-    internal AdMobError? LoadProblem(string adUnitId)
+    /// <summary>The SDK's error for a load that served nothing.</summary>
+    internal static AdMobError ErrorOf(LoadRefusal refusal) => refusal switch
     {
-        if (!IsOnline) return new AdMobError(AdMobError.NetworkError, "Network error.");
-        if (string.IsNullOrWhiteSpace(adUnitId)) return new AdMobError(AdMobError.InvalidRequest, "Invalid ad unit id.");
-        if (!Random.Chance((float)Options.Fill)) return new AdMobError(AdMobError.NoFill, "No fill.");
-        return null;
-    }
+        LoadRefusal.Offline => new AdMobError(AdMobError.NetworkError, "Network error."),
+        LoadRefusal.NoUnit => new AdMobError(AdMobError.InvalidRequest, "Invalid ad unit id."),
+        _ => new AdMobError(AdMobError.NoFill, "No fill."),
+    };
 
-    /// <summary>The value of one impression: a small amount in US dollars, as micros.</summary>
-    internal AdMobAdValue NextImpressionValue() => new(Random.Range(800, 25_000), "USD");
+    /// <summary>An impression's value as AdMob reports it: micros of US dollars.</summary>
+    internal AdMobAdValue NextAdValue() => new((long)Math.Round(NextImpressionValue() * 1_000_000d), "USD");
 
-    /// <summary>Runs <paramref name="action"/> on the main thread after <paramref name="seconds"/> of real time (at least the next frame).</summary>
-    internal void Post(float seconds, Action action) => StartRoutine(After(seconds, action));
-
-    private static IEnumerator<Wait> After(float seconds, Action action)
-    {
-        yield return seconds > 0f ? Wait.RealSeconds(seconds) : Wait.NextFrame;
-        action();
-    }
+    /// <summary>The error of the last load of a unit, when that load failed (for the ad inspector).</summary>
+    public AdMobError? LastLoadError(string adUnitId) => LastRefusal(adUnitId) is { } refusal ? ErrorOf(refusal) : null;
 
     void IApplicationHandler.OnApplicationFocus(bool hasFocus) =>
         AppStateChanged?.Invoke(hasFocus ? AdMobAppState.Foreground : AdMobAppState.Background);

@@ -2,79 +2,66 @@ using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Platform.AdMob;
 
-/// <summary>A banner view of the simulated SDK; once loaded and shown it reserves its strip or box on screen.</summary>
+/// <summary>A banner view of the simulated AdMob SDK; once loaded and shown it reserves its strip or box on screen.</summary>
 public sealed class SimulatedBannerView : IAdMobBannerView
 {
     private readonly SimulatedAdMobSdk _sdk;
-    private readonly string _unitId;
-    private TestBannerBox? _box;
-    private bool _destroyed;
+    private readonly SimulatedBanner _banner;
 
     internal SimulatedBannerView(SimulatedAdMobSdk sdk, string unitId, AdMobBannerSize size, AdMobAdPosition position)
     {
         _sdk = sdk;
-        _unitId = unitId;
         Size = size;
         Position = position;
+        _banner = new SimulatedBanner(sdk, unitId, ShapeOf(size), PositionOf(position));
     }
 
     public AdMobBannerSize Size { get; }
     public AdMobAdPosition Position { get; private set; }
-    public bool IsVisible { get; private set; } = true;
-    public bool IsLoaded { get; private set; }
+    public bool IsVisible => _banner.IsVisible;
+    public bool IsLoaded => _banner.IsLoaded;
 
     /// <summary>The box on screen, once the view has loaded.</summary>
-    public TestBannerBox? Box => _box;
+    public TestBannerBox? Box => _banner.Box;
 
     public event Action? OnBannerAdLoaded;
     public event Action<AdMobError>? OnBannerAdLoadFailed;
     public event Action<AdMobAdValue>? OnAdPaid;
 
-    public void LoadAd()
+    public void LoadAd() => _banner.Load(refusal =>
     {
-        if (_destroyed) return;
-        _sdk.Post((float)_sdk.Options.LatencySeconds, () =>
+        if (refusal is { } r)
         {
-            if (_destroyed) return;
-            if (_sdk.LoadProblem(_unitId) is { } error)
-            {
-                OnBannerAdLoadFailed?.Invoke(error);
-                return;
-            }
-            IsLoaded = true;
-            _box ??= TestBannerBox.Create(_sdk.World, _sdk.Transform, SimulatedAdMobSdk.NetworkName, Size, Position);
-            Refresh();
-            OnBannerAdLoaded?.Invoke();
-            OnAdPaid?.Invoke(_sdk.NextImpressionValue());
-        });
-    }
+            OnBannerAdLoadFailed?.Invoke(SimulatedAdMobSdk.ErrorOf(r));
+            return;
+        }
+        OnBannerAdLoaded?.Invoke();
+        OnAdPaid?.Invoke(_sdk.NextAdValue());
+    });
 
-    public void Show()
-    {
-        IsVisible = true;
-        Refresh();
-    }
+    public void Show() => _banner.Show();
 
-    public void Hide()
-    {
-        IsVisible = false;
-        Refresh();
-    }
+    public void Hide() => _banner.Hide();
 
     public void SetPosition(AdMobAdPosition position)
     {
         Position = position;
-        _box?.Place(Size, position);
+        _banner.MoveTo(PositionOf(position));
     }
 
-    public void Destroy()
+    public void Destroy() => _banner.Destroy();
+
+    private static TestBannerShape ShapeOf(AdMobBannerSize size) =>
+        size == AdMobBannerSize.MediumRectangle ? TestBannerShape.MediumRectangle : TestBannerShape.FullWidth;
+
+    private static TestBannerPosition PositionOf(AdMobAdPosition position) => position switch
     {
-        if (_destroyed) return;
-        _destroyed = true;
-        IsVisible = false;
-        if (_box is not null && !_box.IsDestroyed) _sdk.World.Destroy(_box.GameObject);
-        _box = null;
-    }
-
-    private void Refresh() => _box?.SetShown(IsVisible && IsLoaded && !_destroyed);
+        AdMobAdPosition.Top => TestBannerPosition.Top,
+        AdMobAdPosition.TopLeft => TestBannerPosition.TopLeft,
+        AdMobAdPosition.TopRight => TestBannerPosition.TopRight,
+        AdMobAdPosition.BottomLeft => TestBannerPosition.BottomLeft,
+        AdMobAdPosition.BottomRight => TestBannerPosition.BottomRight,
+        AdMobAdPosition.Center => TestBannerPosition.Center,
+        _ => TestBannerPosition.Bottom,
+    };
 }

@@ -3,7 +3,8 @@ namespace Clinic.Game.Platform.AdSimulation;
 /// <summary>
 /// How the simulated ad networks behave: fill, latency, the viewer's and the SDK's misbehaviour,
 /// and the device's memory. Rates are chances from 0 to 1, drawn per load or per show from a
-/// random source seeded with <see cref="Seed"/>, so a run repeats exactly.
+/// random source seeded with <see cref="Seed"/>, so a run repeats exactly. A network can be given
+/// its own values (<see cref="For"/>); the rest are shared.
 /// </summary>
 public sealed record AdSimulationOptions
 {
@@ -36,6 +37,9 @@ public sealed record AdSimulationOptions
     /// <summary>Seconds a rewarded ad must be watched before it pays.</summary>
     public double RewardSeconds { get; init; } = 10.0;
 
+    /// <summary>Seconds of real time after which a loaded full-screen ad expires; null: never.</summary>
+    public double? ExpirySeconds { get; init; }
+
     /// <summary>The simulated viewer closes a full-screen ad as soon as its countdown ends (else the close button does).</summary>
     public bool AutoClose { get; init; }
 
@@ -47,4 +51,10 @@ public sealed record AdSimulationOptions
 
     /// <summary>Total memory to report, in MB.</summary>
     public long? MemoryTotalMb { get; init; }
+
+    /// <summary>The networks given values of their own, each as a whole set of options.</summary>
+    public IReadOnlyDictionary<SimulatedNetwork, AdSimulationOptions> Networks { get; init; } = new Dictionary<SimulatedNetwork, AdSimulationOptions>();
+
+    /// <summary>The options one network runs with: its own set when it was given one, else these.</summary>
+    public AdSimulationOptions For(SimulatedNetwork network) => Networks.TryGetValue(network, out var own) ? own : this;
 }
