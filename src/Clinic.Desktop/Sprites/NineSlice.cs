@@ -40,9 +40,28 @@ public static class NineSlice
 {
     public const int MaxPieces = 9;
 
-    /// <summary>The border as fractions of the picture itself (where to cut the raster).</summary>
-    public static EdgeFractions Source(NineSliceBorder border, Vector2 intrinsic) =>
-        new(border.Left / intrinsic.X, border.Top / intrinsic.Y, border.Right / intrinsic.X, border.Bottom / intrinsic.Y);
+    /// <summary>The middle kept between two borders that meet (a pill's round caps): two SVG units.</summary>
+    private const float MinMiddle = 2f;
+
+    /// <summary>
+    /// The border as fractions of the picture itself (where to cut the raster). Borders that meet or overlap
+    /// are pulled back to leave a thin middle, so a rectangle drawn longer than the picture always has a piece
+    /// to stretch there instead of a gap.
+    /// </summary>
+    public static EdgeFractions Source(NineSliceBorder border, Vector2 intrinsic)
+    {
+        var (left, right) = Fit(border.Left / intrinsic.X, border.Right / intrinsic.X, MinMiddle / intrinsic.X);
+        var (top, bottom) = Fit(border.Top / intrinsic.Y, border.Bottom / intrinsic.Y, MinMiddle / intrinsic.Y);
+        return new EdgeFractions(left, top, right, bottom);
+    }
+
+    private static (float, float) Fit(float a, float b, float middle)
+    {
+        var room = MathF.Max(0f, 1f - MathF.Min(middle, 1f));
+        if (a + b <= room) return (a, b);
+        var k = room / (a + b);
+        return (a * k, b * k);
+    }
 
     /// <summary>The border as fractions of a rectangle of <paramref name="drawn"/> size (any units, the same on both axes).</summary>
     public static EdgeFractions Destination(NineSliceBorder border, Vector2 intrinsic, Vector2 drawn)

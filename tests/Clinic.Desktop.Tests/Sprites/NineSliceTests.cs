@@ -60,6 +60,21 @@ public class NineSliceTests
     }
 
     [Fact]
+    public void A_pill_whose_caps_meet_keeps_a_thin_middle_to_stretch_so_a_longer_pill_has_no_gap()
+    {
+        var pill = new Vector2(420, 140);
+        var source = NineSlice.Source(new NineSliceBorder(70, 70, 70, 70), pill);
+        Span<(Rect Destination, Rect Source)> pieces = stackalloc (Rect, Rect)[NineSlice.MaxPieces];
+
+        var count = NineSlice.Pieces(NineSlice.Destination(new NineSliceBorder(70, 70, 70, 70), pill, new Vector2(220, 76)), source, pieces);
+
+        Assert.True(1 - source.Top - source.Bottom > 0, "a middle row to stretch");
+        var area = 0f;
+        foreach (var (d, _) in pieces[..count]) area += d.Width * d.Height;
+        Assert.Equal(1f, area, 4); // the whole button is covered: no stripe of the page shows through
+    }
+
+    [Fact]
     public void The_pieces_tile_the_rectangle_and_pieces_with_no_area_are_left_out()
     {
         Span<(Rect Destination, Rect Source)> pieces = stackalloc (Rect, Rect)[NineSlice.MaxPieces];
@@ -71,8 +86,8 @@ public class NineSliceTests
         Assert.Equal(new Rect(0, 0, 0.1f, 0.2f), pieces[0].Destination);
         Assert.Equal(new Rect(0.9f, 0.9f, 0.1f, 0.1f), pieces[8].Source, new RectTolerance());
 
-        // A pill whose caps take its whole height has no middle row.
-        var pill = NineSlice.Pieces(new EdgeFractions(0.2f, 0.5f, 0.2f, 0.5f), new EdgeFractions(0.15f, 0.5f, 0.15f, 0.5f), pieces);
+        // A pill drawn exactly as tall as its caps has no middle row to draw.
+        var pill = NineSlice.Pieces(new EdgeFractions(0.2f, 0.5f, 0.2f, 0.5f), new EdgeFractions(0.15f, 0.49f, 0.15f, 0.49f), pieces);
         Assert.Equal(6, pill);
     }
 
