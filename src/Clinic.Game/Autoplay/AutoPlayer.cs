@@ -66,6 +66,8 @@ public sealed class AutoPlayer : Behaviour
 
     private PointerDriver Finger => _finger ??= new PointerDriver(World);
 
+    private MechanicSkills? _skills;
+    private MechanicSkills Skills => _skills ??= new MechanicSkills(new PlayerHands(World, Finger, _options.FingerSpeed));
 
     protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
 
@@ -175,7 +177,13 @@ public sealed class AutoPlayer : Behaviour
             if (now >= _nextTap) TapAt(TapPoint(game), now);
             return;
         }
-        var plan = StepOffer.Tool(step, game.current_Level);
+        if (Skills.Play(step, game, Time.UnscaledDeltaTime))
+        {
+            if (_run is not null) EndRun();
+            CheckTime(now);
+            return;
+        }
+        var plan = FacePush.Aim(StepOffer.Tool(step, game.current_Level), step, game);
         if (_run is not null && (_run.IsOver || plan is null || !ReferenceEquals(plan.Tool, _run.Plan.Tool) || !ReferenceEquals(plan.Spot, _run.Plan.Spot)))
             EndRun();
         if (plan is not null)
