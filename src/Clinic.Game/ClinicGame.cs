@@ -33,6 +33,7 @@ public static class ClinicGame
         world.Scenes.SceneAhead += index =>
         {
             if (index == GamePlayScene) GameManager.AnnounceSavedLevel(world);
+            else if (index == MenuScene) Menu.MenuUI_Manager.AnnounceOpening(world);
         };
         world.Services.Set<IRunReportSource>(new GameRunReport(world));
     }

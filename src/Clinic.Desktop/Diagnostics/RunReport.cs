@@ -80,6 +80,9 @@ public sealed class RunReport : IHostService
                 json.WriteStartObject();
                 json.WriteString("name", span.Name);
                 json.WriteNumber("fromFrame", span.FromFrame + 1);
+                // The scene's first frame: the one whose end built it, drawn with its first picture. What a hand-over costs.
+                var frames = _samples.Milliseconds;
+                json.WriteNumber("handOverMs", Round(i > 0 && span.FromFrame < frames.Length ? frames[span.FromFrame] : 0));
                 WriteFigures(json, span, i + 1 < _scenes.Count ? _scenes[i + 1] : end, totals: false);
                 json.WriteEndObject();
             }

@@ -77,12 +77,38 @@ public sealed class Resources
     /// </summary>
     public event Action<SpritesAhead>? SpritesAhead;
 
-    /// <summary>Announces the sprites of a template; world sprites are expected to be seen through a camera of <paramref name="orthographicSize"/> (0: the current camera's).</summary>
-    public void Announce(Template template, float orthographicSize = 0f)
+    /// <summary>
+    /// Announces the sprites of a template and of the templates its slots place (<see cref="TemplateSlot"/>);
+    /// world sprites are expected to be seen through a camera of <paramref name="orthographicSize"/> (0: the
+    /// current camera's).
+    /// </summary>
+    public void Announce(Template template, float orthographicSize = 0f) => Announce(template, orthographicSize, depth: 0);
+
+    private void Announce(Template template, float orthographicSize, int depth)
     {
         ArgumentNullException.ThrowIfNull(template);
         AnnounceSprites(template.SpriteUses, orthographicSize);
+        if (depth >= MaxSlotDepth) return;
+        foreach (var o in template.Objects)
+        {
+            foreach (var component in o.Components)
+            {
+                if (component.Type != typeof(TemplateSlot) || !component.TryGetConstant(nameof(TemplateSlot.Template), out var path)
+                    || path is not string slot || !Exists(slot)) continue;
+                try
+                {
+                    Announce(Load(slot), orthographicSize, depth + 1);
+                }
+                catch (TemplateException)
+                {
+                    // the slot reports it when it wakes
+                }
+            }
+        }
     }
+
+    /// <summary>How deep slots inside slotted templates are followed when announcing.</summary>
+    private const int MaxSlotDepth = 3;
 
     /// <summary>
     /// Loads and announces a template. A template that cannot be loaded is left for the real load to
