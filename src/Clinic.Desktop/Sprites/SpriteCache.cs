@@ -37,7 +37,10 @@ public sealed class SpriteCache : IHostService, IDisposable
     public const int OwnTextureSide = 512;
 
     /// <summary>Bytes the textures of their own may hold together before the least recently used go.</summary>
-    public const long OwnTextureBudget = 64L * 1024 * 1024;
+    public const long OwnTextureBudget = 160L * 1024 * 1024;
+
+    /// <summary>Frames a raster made ahead is kept from eviction while its screen has not come yet (ten seconds at 60).</summary>
+    public const int AheadKeptFrames = 600;
 
     private readonly SvgRasterizer _rasterizer;
     private readonly RasterWorker _worker;
@@ -288,6 +291,7 @@ public sealed class SpriteCache : IHostService, IDisposable
         if (job.Ahead) _stats.Ahead++; else _stats.OnDemand++;
         if (Trace) _log.Info($"sprite cache: frame {_frame}: {(job.Ahead ? "ahead" : "on demand")} {Path.GetFileName(job.File)} step {job.Step} {image.Width}x{image.Height}");
         var raster = image.Width > OwnTextureSide || image.Height > OwnTextureSide ? OwnTexture(sprite, job.Step, image) : OnPage(sprite, job.Step, image);
+        raster.MadeIn = _frame;
         image.Release();
         sprite.Rasters.Add(raster);
         Version++;
@@ -295,7 +299,7 @@ public sealed class SpriteCache : IHostService, IDisposable
         if (raster.Own)
         {
             _ownBytes += (long)image.Width * image.Height * 4;
-            while (_ownBytes > OwnTextureBudget && _lru.Victim(_frame, r => r.Own && r != raster) is { } victim)
+            while (_ownBytes > OwnTextureBudget && _lru.Victim(_frame, r => r.Own && r != raster && !r.AwaitingItsScreen(_frame)) is { } victim)
                 Evict(victim);
         }
         return raster;
@@ -333,7 +337,7 @@ public sealed class SpriteCache : IHostService, IDisposable
         if (_pages.Count < MaxPages)
             return PackOnNewPage(width, height);
         // Full: drop the rasters used longest ago, one at a time, until this one fits where one was.
-        while (_lru.Victim(_frame, r => !r.Own) is { } victim)
+        while (_lru.Victim(_frame, r => !r.Own && !r.AwaitingItsScreen(_frame)) is { } victim)
         {
             var page = victim.Page!;
             Evict(victim);
@@ -480,5 +484,11 @@ public sealed class SpriteCache : IHostService, IDisposable
 
         /// <summary>A draw has used it (a raster made ahead has not been until its screen comes).</summary>
         public bool Drawn { get; set; }
+
+        /// <summary>The frame it was made in.</summary>
+        public long MadeIn { get; set; }
+
+        /// <summary>Made ahead for a screen that has not come yet, and not long ago: making room must not take it.</summary>
+        public bool AwaitingItsScreen(long frame) => !Drawn && frame - MadeIn < AheadKeptFrames;
     }
 }
