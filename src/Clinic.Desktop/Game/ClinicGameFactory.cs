@@ -5,6 +5,7 @@ using Clinic.Engine.Core;
 using Clinic.Game;
 using Clinic.Game.Autoplay;
 using Clinic.Game.Platform;
+using Clinic.Game.Platform.Analytics;
 
 namespace Clinic.Desktop.Game;
 
@@ -46,6 +47,14 @@ public sealed class ClinicGameFactory : IGameFactory
         }
         world.Services.Set<ILinkOpener>(new LinkOpener(world.Log));
         world.Services.Set<IShareTarget>(new HostClipboard());
+        try
+        {
+            world.Services.Set(RemoteConfigValues.Parse(options.Remote));
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"--remote: {e.Message}", e);
+        }
         try
         {
             ClinicGame.Start(world, new GameStart { Scene = SceneOf(world, options.Scene), Level = options.Level });

@@ -23,6 +23,8 @@ public sealed record HostOptions
     public string? Ads { get; init; }
     /// <summary>Whether the simulated consent SDK finds consent required, left for the game to read.</summary>
     public string? Consent { get; init; }
+    /// <summary>Remote-configuration values for this run, left for the game to read.</summary>
+    public string? Remote { get; init; }
     public string? SettingsFile { get; init; }
     /// <summary>Write a JSON report of the run (frame times, allocation, memory, errors, the game's state) to this file at exit.</summary>
     public string? ReportFile { get; init; }

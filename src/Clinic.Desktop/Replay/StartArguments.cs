@@ -29,6 +29,7 @@ public static class StartArguments
         if (options.Autoplay) args.Add("--autoplay");
         if (options.Ads is { } ads) args.AddRange(["--ads", ads]);
         if (options.Consent is { } consent) args.AddRange(["--consent", consent]);
+        if (options.Remote is { } remote) args.AddRange(["--remote", remote]);
         if (options.Offline) args.Add("--offline");
         if (options.SettingsFile is { } settings) args.AddRange(["--settings", Path.GetFullPath(settings)]);
         if (options.Fullscreen) args.Add("--fullscreen");
