@@ -32,7 +32,14 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private readonly MaskShaders _shaders = new();
     private readonly TextLayouts _layouts;
     private readonly DrawListSnapshot _lastDrawn = new();
+    private readonly KeptPicture _kept = new();
     private (Letterbox Box, long Rasters, long PaintUploads) _lastState;
+    private PictureChange _change = PictureChange.Whole;
+    private bool _showKept;
+    private int _smallChanges;
+
+    // The scissor every command is clipped within: the game area, or the changed part of a kept picture.
+    private (int X, int Y, int Width, int Height) _baseClip;
     private bool _warnedAboutLayers;
 
     // The last command that hides the whole game area under an opaque picture: drawing starts there.
@@ -131,9 +138,81 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     public bool PictureChanged(DrawList list, in Letterbox box)
     {
         var state = (box, _sprites.Version, _paintMasks.UploadedBytes);
-        var same = _lastDrawn.SameAsLastAndKeep(list) && state == _lastState;
+        _change = _lastDrawn.CompareAndKeep(list);
+        if (state != _lastState) _change = PictureChange.Whole;
         _lastState = state;
-        return !same;
+        return _change != PictureChange.None;
+    }
+
+    /// <summary>This frame shows the kept picture (or draws over the whole game area), so the host need not clear the game area first.</summary>
+    public bool DrawsWholeArea => _showKept || CoversGameArea;
+
+    /// <summary>
+    /// After <see cref="PictureChanged"/>, outside the frame's drawing: when only a small part of the picture
+    /// changed, draws that part again into the kept picture (all of it, the first time), cleared to
+    /// <paramref name="background"/>, so <see cref="Draw"/> only copies it to the screen.
+    /// </summary>
+    public void PrepareKept(DrawList list, in Letterbox box, RaylibColor background)
+    {
+        _showKept = false;
+        if (box.IsEmpty)
+            return;
+        if (_change == PictureChange.None)
+        {
+            _showKept = _kept.IsValid; // the loop may draw a still picture again now and then: copying it will do
+            return;
+        }
+        var area = new Rect(0, 0, EngineArea.X, EngineArea.Y);
+        var part = _lastDrawn.Dirty.Intersect(area);
+        if (_change == PictureChange.Whole || part.Width * part.Height > KeptPicture.MaxPartShare * area.Width * area.Height)
+        {
+            _kept.Invalidate(); // a big change is drawn straight to the screen
+            _smallChanges = 0;
+            return;
+        }
+        // Filling the kept picture costs a whole drawing: worth it once small changes go on for a few frames.
+        if (!_kept.IsValid && ++_smallChanges < KeptPicture.SmallChangesBeforeKeeping)
+            return;
+        _kept.Fit(box.WindowWidth, box.WindowHeight);
+        DrawInto(_kept, list, box, _kept.IsValid ? part : area, background);
+        _kept.MarkValid();
+        _showKept = true;
+    }
+
+    private void DrawInto(KeptPicture kept, DrawList list, in Letterbox box, Rect region, RaylibColor background)
+    {
+        Raylib.BeginTextureMode(kept.Texture);
+        Raylib.BeginMode2D(new Camera2D { Offset = box.Offset, Target = default, Rotation = 0, Zoom = box.Scale });
+        var min = box.GameToWindow(region.Min);
+        var max = box.GameToWindow(region.Max);
+        var (ax, ay, aw, ah) = box.PixelBounds;
+        int x0 = Math.Max(ax, (int)MathF.Floor(min.X)), y0 = Math.Max(ay, (int)MathF.Floor(min.Y));
+        int x1 = Math.Min(ax + aw, (int)MathF.Ceiling(max.X)), y1 = Math.Min(ay + ah, (int)MathF.Ceiling(max.Y));
+        if (x1 > x0 && y1 > y0)
+        {
+            Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            if (!CoversGameArea) Raylib.ClearBackground(background);
+            DrawCommands(list, box, (x0, y0, x1 - x0, y1 - y0), region);
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The kept picture, copied pixel for pixel over the game area (inside the host's camera and clip).</summary>
+    private void ShowKept(in Letterbox box)
+    {
+        var texture = _kept.Texture.Texture;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height); // render textures are stored upside down
+        var target = new Rectangle(-box.Offset.X / box.Scale, -box.Offset.Y / box.Scale, box.WindowWidth / box.Scale, box.WindowHeight / box.Scale);
+        DrawCallRecording.Active?.Blending(on: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawCallRecording.Active?.TexturePro(texture, source, target, 0, RaylibColor.White);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, RaylibColor.White);
+        DrawCallRecording.Active?.Blending(on: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws the list. Call inside the host loop's drawing of the game area.</summary>
@@ -142,6 +221,19 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         _box = box;
         if (box.IsEmpty)
             return;
+        if (_showKept)
+        {
+            ShowKept(box);
+            return;
+        }
+        DrawCommands(list, box, box.PixelBounds, region: null);
+    }
+
+    /// <summary>Submits the commands, within <paramref name="clip"/> (window pixels); with a <paramref name="region"/>, only those that reach into it.</summary>
+    private void DrawCommands(DrawList list, in Letterbox box, (int X, int Y, int Width, int Height) clip, Rect? region)
+    {
+        _box = box;
+        _baseClip = clip;
         // 2D needs no culling, and mirrored transforms reverse the winding.
         Rlgl.DisableBackfaceCulling();
         _clipped = false;
@@ -161,6 +253,8 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                 continue;
             }
             ref readonly var c = ref commands[i];
+            if (region is { } part && CommandBounds.Of(list, c).Intersect(part).Width <= 0)
+                continue;
             if ((c.HasClip || _clipped) && !SetClip(list, c))
                 continue;
             var world = c.Space == DrawSpace.World;
@@ -402,7 +496,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                 RestoreGameAreaClip();
             return true;
         }
-        var area = _box.PixelBounds;
+        var area = _baseClip;
         var clipRect = list.DetailsOf(c).Clip;
         var min = _box.GameToWindow(clipRect.Min);
         var max = _box.GameToWindow(clipRect.Max);
@@ -425,7 +519,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
 
     private void RestoreGameAreaClip()
     {
-        var (x, y, width, height) = _box.PixelBounds;
+        var (x, y, width, height) = _baseClip;
         DrawCallRecording.Active?.Scissor(x, y, width, height);
         Raylib.BeginScissorMode(x, y, width, height);
         _clipped = false;
@@ -433,6 +527,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
 
     public void Dispose()
     {
+        _kept.Dispose();
         _paintMasks.Dispose();
         _layers.Dispose();
         _shaders.Dispose();

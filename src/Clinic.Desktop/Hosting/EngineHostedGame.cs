@@ -75,6 +75,7 @@ public sealed class EngineHostedGame : IHostedGame
         var list = DrawListBuilder.Build(World, EngineView.Of(World));
         _renderer.Prepare(list, frame.Letterbox);
         PictureChanged = _renderer.PictureChanged(list, frame.Letterbox);
+        _renderer.PrepareKept(list, frame.Letterbox, World.MainCamera?.BackgroundColor.ToRaylib() ?? Raylib_cs.Color.Black);
         Timing?.AddUpdate(Diagnostics.Stopwatches.MillisecondsSince(started));
     }
 
@@ -83,7 +84,7 @@ public sealed class EngineHostedGame : IHostedGame
     public void Draw(in HostFrame frame)
     {
         var started = Diagnostics.Stopwatches.Now;
-        if (World.MainCamera is { } camera && !_renderer.CoversGameArea)
+        if (World.MainCamera is { } camera && !_renderer.DrawsWholeArea)
             Raylib.ClearBackground(camera.BackgroundColor.ToRaylib()); // the scissor keeps it inside the game area
         _renderer.Draw(World.DrawList, frame.Letterbox);
         Timing?.AddDraw(Diagnostics.Stopwatches.MillisecondsSince(started));

@@ -59,4 +59,25 @@ public class DrawListSnapshotTests
         world.Frame();
         Assert.True(snapshot.SameAsLastAndKeep(DrawListBuilder.Build(world, View)), $"{change}, then still");
     }
+
+    [Fact]
+    public void A_changed_command_marks_its_old_and_new_places_dirty_and_a_new_command_changes_the_whole_picture()
+    {
+        var (world, patient) = Scene();
+        var snapshot = new DrawListSnapshot();
+        snapshot.CompareAndKeep(DrawListBuilder.Build(world, View));
+        patient.Transform.Position = new Vector3(1f, 0, 0); // 108 drawing units to the right
+        world.Frame();
+
+        Assert.Equal(PictureChange.Part, snapshot.CompareAndKeep(DrawListBuilder.Build(world, View)));
+        var dirty = snapshot.Dirty;
+        // The 2 x 3 unit patient (216 x 324 drawing units) at the centre, then 108 to the right: both places.
+        Assert.InRange(dirty.X, 960 - 108 - 10, 960 - 108);
+        Assert.InRange(dirty.XMax, 960 + 108 + 108, 960 + 108 + 108 + 10);
+        Assert.InRange(dirty.Height, 324, 340);
+
+        new GameObject(world, "Tool").AddComponent<SpriteRenderer>().Sprite = new Sprite("Sprites/Tool", 1f, 1f);
+        world.Frame();
+        Assert.Equal(PictureChange.Whole, snapshot.CompareAndKeep(DrawListBuilder.Build(world, View)));
+    }
 }
