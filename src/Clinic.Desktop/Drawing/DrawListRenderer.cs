@@ -157,6 +157,12 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         _showKept = false;
         if (box.IsEmpty)
             return;
+        if (_sprites.Exact)
+        {
+            // A screenshot shows every sprite at its own size, drawn now: not a picture kept from earlier frames.
+            _kept.Invalidate();
+            return;
+        }
         if (_change == PictureChange.None)
         {
             _showKept = _kept.IsValid; // the loop may draw a still picture again now and then: copying it will do
