@@ -36,7 +36,6 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private (Letterbox Box, long Rasters, long PaintUploads) _lastState;
     private PictureChange _change = PictureChange.Whole;
     private bool _showKept;
-    private int _smallChanges;
 
     // The scissor every command is clipped within: the game area, or the changed part of a kept picture.
     private (int X, int Y, int Width, int Height) _baseClip;
@@ -173,12 +172,8 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         if (_change == PictureChange.Whole || part.Width * part.Height > KeptPicture.MaxPartShare * area.Width * area.Height)
         {
             _kept.Invalidate(); // a big change is drawn straight to the screen
-            _smallChanges = 0;
             return;
         }
-        // Filling the kept picture costs a whole drawing: worth it once small changes go on for a few frames.
-        if (!_kept.IsValid && ++_smallChanges < KeptPicture.SmallChangesBeforeKeeping)
-            return;
         _kept.Fit(box.WindowWidth, box.WindowHeight);
         DrawInto(_kept, list, box, _kept.IsValid ? part : area, background);
         _kept.MarkValid();

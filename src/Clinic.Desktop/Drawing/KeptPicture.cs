@@ -14,9 +14,6 @@ public sealed class KeptPicture : IDisposable
     /// <summary>A change larger than this share of the game area is drawn in full, straight to the screen.</summary>
     public const float MaxPartShare = 0.25f;
 
-    /// <summary>Frames in a row with only small changes before the picture is kept (filling it costs a whole drawing).</summary>
-    public const int SmallChangesBeforeKeeping = 3;
-
     private RenderTexture2D _texture;
     private int _width, _height;
 
