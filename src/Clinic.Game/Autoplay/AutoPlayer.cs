@@ -219,8 +219,8 @@ public sealed class AutoPlayer : Behaviour
         }
         if (next is not null)
         {
-            _nextLevelPressed = true;
-            Tap(next.GameObject, now);
+            // Pressed only once the tap lands: a button still covered (a message fading out) is tried again.
+            _nextLevelPressed = Tap(next.GameObject, now);
             return;
         }
         // A completion panel without buttons: the completion is done once the panel is up.
@@ -267,9 +267,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The screen entered last has been read, and the finger is free to tap.</summary>
     internal bool MayTap(double now) => now - _phaseStart >= ReadSeconds && now >= _nextTap;
 
-    private void Tap(GameObject element, double now)
+    /// <summary>Taps a screen element where it can be seen; false when nothing of it can be.</summary>
+    private bool Tap(GameObject element, double now)
     {
-        if (element.Transform is RectTransform rect && ScreenPoints.VisiblePoint(World, rect) is { } at) TapAt(at, now);
+        if (element.Transform is not RectTransform rect || ScreenPoints.VisiblePoint(World, rect) is not { } at) return false;
+        TapAt(at, now);
+        return true;
     }
 
     private void TapAt(Vector2 screen, double now)
