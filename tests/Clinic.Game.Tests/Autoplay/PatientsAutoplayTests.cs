@@ -31,7 +31,7 @@ public class PatientsAutoplayTests
         var entry = saved.gameLvl_Data[level];
         Assert.Equal(entry.TotalStep, entry.StepCompleted);
         Assert.Equal(0, entry.LvlPart); // a replay starts from the first part
-        Assert.True(saved.totalCoins >= Level_Manager.PartReward * (PartsOf(level) - 1), $"{saved.totalCoins} coins");
+        Assert.True(saved.totalCoins >= Level_Manager.PartReward * (AutoplayRig.PartsOf(level) - 1), $"{saved.totalCoins} coins");
         Assert.Equal(level + 1, saved.Currentlvl); // the completion panel's next button was pressed
         if (level < saved.TotalLvl) Assert.False(saved.gameLvl_Data[level + 1].isUnlocked); // false means playable
         else Assert.Equal(ClinicGame.MenuScene, t.World.Scenes.ActiveSceneIndex); // after the last patient, the menu
@@ -40,16 +40,10 @@ public class PatientsAutoplayTests
     [Fact]
     public void AStepWhoseToolIsMissingInTheSecondPartEndsThePlayWithCode1NamingLevelPartAndStep()
     {
-        var assets = AutoplayRig.CopyOfShippedAssets();
+        // The tissue is taken out of the tray: the first step of Sam's second part can never begin.
+        var assets = AutoplayRig.CopyWithObjectSwitchedOff("Lvl/31", "Tissue");
         try
         {
-            // The tissue is taken out of the tray: the first step of Sam's second part can never begin.
-            var part1 = Path.Combine(assets, "Resources", "Lvl", "31.json");
-            var text = File.ReadAllText(part1);
-            var tissue = "\"name\": \"Tissue\",\n              \"transform\"";
-            Assert.Contains(tissue, text);
-            File.WriteAllText(part1, text.Replace(tissue, "\"name\": \"Tissue\",\n              \"active\": false,\n              \"transform\""));
-
             using var t = new GameTestWorld();
             AutoplayRig.Start(t, assets, level: 3, new AutoplayOptions { StepTimeLimitSeconds = 10 });
 
@@ -96,7 +90,7 @@ public class PatientsAutoplayTests
             selection.SelectLevel(level);
             Assert.Equal("100%", selection.Progres!.Value);
             // Every patient in this build can be played again (one still on its way shows as finished all the same).
-            Assert.True(selection.CanPlay || PartsOf(level) == 0, $"level {level} cannot be played again");
+            Assert.True(selection.CanPlay || AutoplayRig.PartsOf(level) == 0, $"level {level} cannot be played again");
         }
 
         // Sam again: his first part opens with the progress back at nothing.
@@ -121,7 +115,7 @@ public class PatientsAutoplayTests
 
         Assert.True(quit.ExitCode == 0 && quit.Reason == "autoplay finished every patient with content", quit.Reason + "\n" + AutoplayRig.LogText(t));
         var saved = AutoplayRig.SavedRecord(t);
-        var withContent = Enumerable.Range(0, saved.gameLvl_Data.Count).Where(l => PartsOf(l) > 0).ToList();
+        var withContent = Enumerable.Range(0, saved.gameLvl_Data.Count).Where(l => AutoplayRig.PartsOf(l) > 0).ToList();
         Assert.Superset(new HashSet<int> { 0, 3, 4, 5 }, withContent.ToHashSet());
         foreach (var level in withContent)
             Assert.True(saved.gameLvl_Data[level].StepCompleted == saved.gameLvl_Data[level].TotalStep, $"level {level} was not finished");
@@ -135,7 +129,4 @@ public class PatientsAutoplayTests
         change(record);
         File.WriteAllText(t.File(General_Manager.FileName), RecordJson.Serialize(record, indented: true));
     }
-
-    private static int PartsOf(int level) =>
-        Enumerable.Range(0, 10).Count(part => File.Exists(Path.Combine(AutoplayRig.ShippedAssets, "Resources", GameManager.LevelTemplatePath(level, part) + ".json")));
 }
