@@ -105,6 +105,14 @@ public sealed class AutoPlayer : Behaviour
                 Tap(answer, now);
             return;
         }
+        if (ReviewAnswerer.OnTop(World) is { NotNowButton: { } notNow } review)
+        {
+            // The store's review dialog covers the game: read it, then "not now".
+            EndRun();
+            Enter(review, "the review dialog");
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && notNow.IsInteractable()) Tap(notNow.GameObject, now);
+            return;
+        }
         var game = GameManager.Instance;
         if (game is null || game.IsDestroyed)
         {
@@ -168,7 +176,8 @@ public sealed class AutoPlayer : Behaviour
             CheckTime(now);
             return;
         }
-        Enter(step, StepName(step));
+        if (!ReferenceEquals(step, _phase)) Enter(step, StepName(step)); // the name is only worked out for a new step
+        else CheckTime(now);
         Play(step, game, now);
     }
 
@@ -191,7 +200,7 @@ public sealed class AutoPlayer : Behaviour
             EndRun();
         if (plan is not null)
         {
-            _run ??= new ToolRun(World, Finger, plan, _options.FingerSpeed);
+            _run ??= new ToolRun(World, Finger, plan, _options.FingerSpeed, _options.LiftMidWorkSeconds);
             _run.Frame(Time.UnscaledDeltaTime);
         }
         else if (StepOffer.WantsTaps(step) && now >= _nextTap)
@@ -216,15 +225,15 @@ public sealed class AutoPlayer : Behaviour
         var buttons = complete.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
         var bonus = bonusButton is not null && buttons.Contains(bonusButton) ? bonusButton : buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
         var next = buttons.FirstOrDefault(b => Named(b, "next", "continue")) ?? (buttons.Count == 1 ? buttons[0] : null);
+        // A button counts as pressed only once a tap reached it: one still covered (a banner sliding in, the
+        // panel settling) is tried again on a later frame.
         if (!_bonusPressed && bonus is not null && !ReferenceEquals(bonus, next))
         {
-            _bonusPressed = true;
-            Tap(bonus.GameObject, now);
+            _bonusPressed = Tap(bonus.GameObject, now);
             return;
         }
         if (next is not null)
         {
-            // Pressed only once the tap lands: a button still covered (a message fading out) is tried again.
             if (!Tap(next.GameObject, now)) return;
             _nextLevelPressed = true;
             _nextLevelPressedAt = now;
@@ -274,7 +283,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The screen entered last has been read, and the finger is free to tap.</summary>
     internal bool MayTap(double now) => now - _phaseStart >= ReadSeconds && now >= _nextTap;
 
-    /// <summary>Taps a screen element where it can be seen; false when nothing of it can be.</summary>
+    /// <summary>Taps a visible point of <paramref name="element"/>; false when none of it can be seen (nothing is tapped).</summary>
     private bool Tap(GameObject element, double now)
     {
         if (element.Transform is not RectTransform rect || ScreenPoints.VisiblePoint(World, rect) is not { } at) return false;
