@@ -1,8 +1,8 @@
 using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
-using Clinic.Game.Level;
 using Clinic.Engine.Scenes;
 using Clinic.Engine.Templates;
+using Clinic.Game.Level;
 using Clinic.Game.Platform;
 
 namespace Clinic.Game;
