@@ -1,6 +1,5 @@
 using Clinic.Engine.Routines;
 using Clinic.Game.Platform;
-using Clinic.Game.Platform.AdMob;
 
 namespace Clinic.Game.Ads;
 

@@ -1,6 +1,5 @@
 using Clinic.Engine.Core;
 using Clinic.Engine.Templates;
-using Clinic.Engine.UI;
 using Clinic.Game.Platform;
 using Clinic.Game.Platform.AdMob;
 

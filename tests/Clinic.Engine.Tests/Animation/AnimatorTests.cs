@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clinic.Engine.Animation;
 using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
