@@ -46,7 +46,9 @@ public static class HostStartup
         InputSession session;
         try
         {
+#pragma warning disable CA2000 // until Begin the session holds no file; from there the using block below disposes it
             session = InputSession.Open(parsed.Options);
+#pragma warning restore CA2000
         }
         catch (InputRecordingException exception)
         {
