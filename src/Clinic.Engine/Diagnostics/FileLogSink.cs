@@ -10,6 +10,11 @@ namespace Clinic.Engine.Diagnostics;
 /// so at most two files are kept. Continuation lines of a multi-line message are indented.
 /// Entries written after <see cref="Dispose"/> are dropped.
 /// </summary>
+/// <remarks>
+/// Nothing is buffered: each line goes to the file as it is written, so a line that fails (a full disk)
+/// fails in its own <see cref="Write"/> and never again later, in a flush or in <see cref="Dispose"/>. After a
+/// failure the file is opened afresh at the next entry.
+/// </remarks>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string DefaultFileName = "clinic.log";
@@ -46,12 +51,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             if (_disposed) return; // entries logged while shutting down are dropped
-            _stream ??= Open();
-            if (_stream.Length > 0 && _stream.Length + line.Length > MaxBytes) Rotate();
-            _stream.Write(line);
-            _stream.Flush();
+            try
+            {
+                _stream ??= Open();
+                if (_stream.Length > 0 && _stream.Length + line.Length > MaxBytes) Rotate();
+                _stream.Write(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Close();
+                throw;
+            }
         }
     }
+
+    public override string ToString() => $"the log file '{Path}'";
 
     private void Rotate()
     {
@@ -62,15 +76,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _stream = Open();
     }
 
-    private FileStream Open() => new(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+    // Buffer size 0: every write goes straight to the file, so no failed bytes wait for a later flush.
+    private FileStream Open() => new(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+
+    private void Close()
+    {
+        try { _stream?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _stream = null;
+    }
 
     public void Dispose()
     {
         lock (_gate)
         {
             _disposed = true;
-            _stream?.Dispose();
-            _stream = null;
+            Close();
         }
     }
 }

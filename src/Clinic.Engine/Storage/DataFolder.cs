@@ -27,6 +27,47 @@ public sealed class DataFolder
     public string File(string fileName) => System.IO.Path.Combine(Path, fileName);
 
     /// <summary>
+    /// Test seam: told after each step of every atomic write the game makes into this folder (record,
+    /// preferences, consent answer, ...). A test throws an <see cref="IOException"/> from it to simulate a
+    /// full disk, or any other exception to stop the write dead as a crash would.
+    /// </summary>
+    public AtomicWriteHook? WriteHook { get; set; }
+
+    /// <summary>
+    /// Deletes what interrupted writes leave behind: the temporary files of atomic writes
+    /// (<see cref="AtomicFile.IsTemporaryName"/>) and the writability probes of earlier starts. Nothing else is
+    /// touched: damaged copies moved aside, backups and unknown files stay. Call it while holding the folder's
+    /// lock, so no other copy of the game is in the middle of a write. Returns the names removed.
+    /// </summary>
+    public IReadOnlyList<string> RemoveStrayTemporaries()
+    {
+        var removed = new List<string>();
+        string[] files;
+        try { files = Directory.GetFiles(Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return removed; }
+        foreach (var file in files)
+        {
+            var name = System.IO.Path.GetFileName(file);
+            if (!AtomicFile.IsTemporaryName(name) && !IsProbeName(name)) continue;
+            try
+            {
+                System.IO.File.Delete(file);
+                removed.Add(name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // left for the next start
+            }
+        }
+        return removed;
+    }
+
+    private const string ProbePrefix = ".write-test-";
+
+    private static bool IsProbeName(string name) =>
+        name.StartsWith(ProbePrefix, StringComparison.Ordinal) && AtomicFile.IsGuidText(name.AsSpan(ProbePrefix.Length));
+
+    /// <summary>
     /// Picks, creates and checks the data folder for <paramref name="gameName"/>.
     /// </summary>
     /// <param name="explicitPath">The host's override (command-line option); null when not given.</param>
@@ -102,7 +143,7 @@ public sealed class DataFolder
     /// <summary>Creates the folder and writes, syncs and deletes a probe file in it.</summary>
     private static void EnsureWritable(string path)
     {
-        var probe = System.IO.Path.Combine(path, $".write-test-{Guid.NewGuid():N}");
+        var probe = System.IO.Path.Combine(path, $"{ProbePrefix}{Guid.NewGuid():N}");
         try
         {
             if (System.IO.File.Exists(path))

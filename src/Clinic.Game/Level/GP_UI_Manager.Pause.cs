@@ -135,15 +135,9 @@ public partial class GP_UI_Manager
     {
         if (Setting_Canvas is null)
         {
-            try
-            {
-                Setting_Canvas = Instantiate(Resources.Load(SettingsTemplate));
-            }
-            catch (TemplateException e)
-            {
-                World.Log.Error($"The settings overlay cannot be opened: {e.Message}");
-                return;
-            }
+            // A broken overlay is logged once (naming its file) and the gear does nothing.
+            if (Resources.TryLoad(SettingsTemplate) is not { } template) return;
+            Setting_Canvas = Instantiate(template);
             MenuUI_Manager.instance?.temp.Add(Setting_Canvas);
         }
         Sounds?.GamePlayButtonClickSound();

@@ -210,15 +210,9 @@ public partial class MenuUI_Manager : IBackHandler
             World.Log.Warning($"The menu has no panel \"{path}\" in this build.");
             return null;
         }
-        try
-        {
-            field = Instantiate(Resources.Load(path));
-        }
-        catch (TemplateException e)
-        {
-            World.Log.Error($"The panel \"{path}\" cannot be opened: {e.Message}");
-            return null;
-        }
+        // A broken panel is logged once (naming its file) and its button does nothing.
+        if (Resources.TryLoad(path) is not { } template) return null;
+        field = Instantiate(template);
         foreach (var canvas in field.GetComponentsInChildren<Canvas>(includeInactive: true)) canvas.WorldCamera ??= MainCam;
         return field;
     }
