@@ -99,6 +99,9 @@ public static class HostStartup
         {
             log.AddSink(fileLog);
             log.Info($"Data folder: {folder.Path} ({folder.Source})");
+            // Only now, holding the lock: no other copy can be in the middle of a write here.
+            if (folder.RemoveStrayTemporaries() is { Count: > 0 } cleared)
+                log.Info($"Cleared {cleared.Count} temporary file(s) left by interrupted writes: {string.Join(", ", cleared)}");
             try
             {
                 session.Begin(folder, log);
