@@ -46,29 +46,13 @@ public sealed class ClinicGameFactory : IGameFactory
         }
         world.Services.Set<ILinkOpener>(new LinkOpener(world.Log));
         world.Services.Set<IShareTarget>(new HostClipboard());
-        try
-        {
-            ClinicGame.Start(world, new GameStart { Scene = SceneOf(world, options.Scene), Level = options.Level });
-        }
-        catch (ArgumentException e)
-        {
-            throw new FormatException($"--scene/--level: {e.Message.Split(" (Parameter")[0]}", e);
-        }
+        // A start the build cannot make is a bad option: one line naming it, exit 2 (the host's usage error).
+        if (options.Scene is { } scene && ClinicGame.SceneProblem(world, scene) is { } sceneProblem)
+            throw new FormatException($"--scene {scene}: {sceneProblem}");
+        if (options.Level is { } level && ClinicGame.LevelProblem(world, level) is { } levelProblem)
+            throw new FormatException($"--level {level}: {levelProblem}");
+        var sceneIndex = options.Scene is { } named ? ClinicGame.SceneIndex(world, named) : (int?)null;
+        ClinicGame.Start(world, new GameStart { Scene = sceneIndex, Level = options.Level });
         if (options.Autoplay) AutoPlayer.Attach(world, new AutoplayOptions());
-    }
-
-    /// <summary>The build index of <c>--scene</c>, given as a number or a scene name.</summary>
-    private static int? SceneOf(World world, string? scene)
-    {
-        if (scene is null) return null;
-        if (int.TryParse(scene, out var index)) return index;
-        try
-        {
-            return world.Scenes.IndexOf(scene);
-        }
-        catch (ArgumentException e)
-        {
-            throw new FormatException($"--scene: {e.Message}", e);
-        }
     }
 }
