@@ -99,6 +99,8 @@ public static class HostStartup
         {
             log.AddSink(fileLog);
             log.Info($"Data folder: {folder.Path} ({folder.Source})");
+            if (folder.WasFullAtOpen)
+                log.Warning($"The disk of the data folder {folder.Path} is full: the game plays on, but what it cannot save is lost when it closes.");
             // Only now, holding the lock: no other copy can be in the middle of a write here.
             if (folder.RemoveStrayTemporaries() is { Count: > 0 } cleared)
                 log.Info($"Cleared {cleared.Count} temporary file(s) left by interrupted writes: {string.Join(", ", cleared)}");

@@ -54,7 +54,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 _stream ??= Open();
-                if (_stream.Length > 0 && _stream.Length + line.Length > MaxBytes) Rotate();
+                if (_stream.CanSeek && _stream.Length > 0 && _stream.Length + line.Length > MaxBytes) Rotate();
                 _stream.Write(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

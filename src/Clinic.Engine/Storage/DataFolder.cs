@@ -12,16 +12,23 @@ namespace Clinic.Engine.Storage;
 /// </remarks>
 public sealed class DataFolder
 {
-    private DataFolder(string path, DataFolderSource source)
+    private DataFolder(string path, DataFolderSource source, bool full)
     {
         Path = path;
         Source = source;
+        WasFullAtOpen = full;
     }
 
     /// <summary>The absolute path of the folder.</summary>
     public string Path { get; }
 
     public DataFolderSource Source { get; }
+
+    /// <summary>
+    /// The disk had no room when the folder was opened. The folder is still used (a full disk is not a wrong folder):
+    /// the game starts, says so, and each file it cannot write is reported as it fails.
+    /// </summary>
+    public bool WasFullAtOpen { get; }
 
     /// <summary>The full path of a file directly inside the folder.</summary>
     public string File(string fileName) => System.IO.Path.Combine(Path, fileName);
@@ -81,8 +88,8 @@ public sealed class DataFolder
         Func<string, string?>? getEnvironmentVariable = null)
     {
         var (path, source) = Choose(gameName, explicitPath, environmentVariable, getEnvironmentVariable ?? Environment.GetEnvironmentVariable);
-        EnsureWritable(path);
-        return new DataFolder(path, source);
+        var full = EnsureWritable(path);
+        return new DataFolder(path, source, full);
     }
 
     /// <summary>Works out the path without touching the disk.</summary>
@@ -140,8 +147,8 @@ public sealed class DataFolder
         return System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
     }
 
-    /// <summary>Creates the folder and writes, syncs and deletes a probe file in it.</summary>
-    private static void EnsureWritable(string path)
+    /// <summary>Creates the folder and writes, syncs and deletes a probe file in it; returns true when the disk was full.</summary>
+    private static bool EnsureWritable(string path)
     {
         var probe = System.IO.Path.Combine(path, $"{ProbePrefix}{Guid.NewGuid():N}");
         try
@@ -155,10 +162,23 @@ public sealed class DataFolder
                 stream.Flush(flushToDisk: true);
             }
             System.IO.File.Delete(probe);
+            return false;
+        }
+        catch (Exception e) when (StorageFaults.IsDiskFull(e))
+        {
+            TryDelete(probe);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(probe);
             throw new DataFolderException($"The data folder '{path}' cannot be used: {e.Message}", e);
         }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { System.IO.File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
