@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Clinic.Engine.Core;
 using Clinic.Engine.Storage;
+using Clinic.Game.Menu;
 using Clinic.Game.Platform;
 
 namespace Clinic.Game.Data;
@@ -79,6 +80,7 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
         {
             World.Log.Error($"The player record could not be prepared: {e.Message}");
         }
+        CurrencyLedger.Of(World).Open(SaveData);
     }
 
     protected override void Update()
@@ -136,11 +138,16 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
         if (path.Length == 0) path = DataPath(FileName);
         var read = new SafeFileReader(World.Log, World.TimeProvider).Read(path, text => RecordCheck.Require(text, levelListReplaced));
         if (read.Value is not null) RecordJson.Overwrite(SaveData, read.Value);
-        if (read.Source == ReadSource.File || !read.FoundDamage && read.Source == ReadSource.None) return;
+        if (read.Source == ReadSource.File || !read.FoundDamage && read.Source == ReadSource.None)
+        {
+            CurrencyLedger.Of(World).Open(SaveData);
+            return;
+        }
 
         var kept = read.FoundDamage ? Salvage(read.MovedAside[0]) : "";
         var from = read.Source == ReadSource.Backup ? "its previous copy" : "the initial record";
         World.Log.Warning($"The player record was restored from {from}{(kept.Length > 0 ? $", keeping {kept} of the damaged one" : "")}; '{path}' is rewritten from it.");
+        CurrencyLedger.Of(World).Open(SaveData);
         SaveDataToJson();
     }
 

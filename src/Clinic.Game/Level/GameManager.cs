@@ -196,8 +196,7 @@ public class GameManager : Behaviour
         var record = General_Manager.Instance?.SaveData;
         if (record is not null && record.TotalGems >= UnlockGemPrice)
         {
-            if (MenuUI_Manager.instance is { } menu) menu.DeductGems(UnlockGemPrice);
-            else record.TotalGems -= UnlockGemPrice;
+            MenuUI_Manager.DebitGems(UnlockGemPrice);
             itemSelection?.SelectAfterAd();
             return;
         }
