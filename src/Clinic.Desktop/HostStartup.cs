@@ -7,6 +7,7 @@ using Clinic.Desktop.Hosting;
 using Clinic.Desktop.Input;
 using Clinic.Desktop.Input.X11;
 using Clinic.Desktop.Loop;
+using Clinic.Desktop.Monkey;
 using Clinic.Desktop.Options;
 using Clinic.Desktop.Replay;
 using Clinic.Desktop.Sprites;
@@ -177,9 +178,16 @@ public static class HostStartup
             Recorder = session.Recorder,
         };
 
-        // A replay reads no device; otherwise the buttons come as events when the X server can send them.
-        using var mouse = new MousePointer(session.Replay is null ? XInputButtons.OpenOrExplain(log) : null);
-        var loop = new HostLoop(window, hosted, signals, log) { Mouse = mouse, FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync };
+        // The monkey plays with a mouse and keys of its own; a replay reads no device; otherwise the buttons come as
+        // events when the X server can send them.
+        using var monkey = options.Monkey is { } monkeySeed
+            ? new MonkeyRun(monkeySeed, world, window, log, options.RecordInputFile!, options.RecordInputFile == MonkeyRun.DefaultRecording(monkeySeed), session.StartedEmpty)
+            : null;
+        using var mouse = new MousePointer(monkey?.Hand ?? (session.Replay is null ? XInputButtons.OpenOrExplain(log) : null));
+        var loop = new HostLoop(window, hosted, signals, log)
+        {
+            Mouse = mouse, Keys = (IHostKeys?)monkey ?? new KeyboardKeys(), FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync,
+        };
         if (options.NoVsync)
             loop.TargetFps = 0;
         log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
@@ -187,17 +195,28 @@ public static class HostStartup
         loop.AddService(atlas);
         loop.AddService(text);
         loop.AddService(renderer);
+        if (monkey is not null)
+            loop.AddService(monkey);
         if (screenshots is not null)
             loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), screenshots);
-        loop.Run();
+        try
+        {
+            loop.Run();
+        }
+        catch (Exception exception) when (monkey is not null)
+        {
+            monkey.Crashed(loop.FrameNumber, exception);
+            throw;
+        }
         if (session.Replay is { } replay && loop.FrameNumber != replay.FrameCount)
             log.Warning($"The replay ended after frame {loop.FrameNumber}, the recorded run after frame {replay.FrameCount}: it went another way");
+        var code = 0;
         if (world.QuitRequest is { } request)
         {
             var message = $"The game ended with exit code {request.ExitCode}: {request.Reason}";
             if (request.ExitCode == 0) log.Info(message); else log.Error(message);
-            return request.ExitCode;
+            code = request.ExitCode;
         }
-        return 0;
+        return monkey?.Finish(loop.FrameNumber, code) ?? code;
     }
 }

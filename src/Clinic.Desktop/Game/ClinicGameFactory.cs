@@ -44,7 +44,10 @@ public sealed class ClinicGameFactory : IGameFactory
         {
             throw new FormatException($"--ads: {e.Message}", e);
         }
-        world.Services.Set<ILinkOpener>(new LinkOpener(world.Log));
+        // A monkey run opens no link: it would start a browser at every press of a link button.
+        world.Services.Set<ILinkOpener>(options.Monkey is null
+            ? new LinkOpener(world.Log)
+            : new LinkOpener(world.Log, start => world.Log.Info($"monkey: a link is not opened in a monkey run: {string.Join(' ', start.ArgumentList)}")));
         world.Services.Set<IShareTarget>(new HostClipboard());
         // A start the build cannot make is a bad option: one line naming it, exit 2 (the host's usage error).
         if (options.Scene is { } scene && ClinicGame.SceneProblem(world, scene) is { } sceneProblem)

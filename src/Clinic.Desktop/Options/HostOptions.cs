@@ -30,6 +30,8 @@ public sealed record HostOptions
     public string? RecordInputFile { get; init; }
     /// <summary>Run the recorded frames of this file, with its inputs and clock, instead of the devices.</summary>
     public string? ReplayFile { get; init; }
+    /// <summary>Play seeded random input from this seed (also the run's seed) and check the game after every frame.</summary>
+    public int? Monkey { get; init; }
 
     /// <summary>The scene as a build index, when it was given as a number.</summary>
     public int? SceneIndex => int.TryParse(Scene, out var index) ? index : null;

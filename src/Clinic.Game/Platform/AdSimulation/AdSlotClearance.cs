@@ -51,21 +51,29 @@ public static class AdSlotClearance
 
     /// <summary>
     /// The controls the screen needs now that a test banner on screen covers: every control that is shown and
-    /// interactable and that a tap at its centre would reach if no banner were there (so a button behind a
-    /// panel, or behind a full-screen ad, does not count), against every banner that shows.
+    /// interactable and that a tap at its centre would reach if no banner were there (so a button behind a panel,
+    /// or behind a full-screen ad, does not count), where a banner drawn over it takes the taps.
     /// </summary>
     public static IReadOnlyList<string> CoveredNow(World world)
     {
-        var slots = ShownNow(world);
-        if (slots.Count == 0) return [];
+        var banners = new List<TestBannerBox>();
+        foreach (var root in world.RootObjects) banners.AddRange(root.GetComponentsInChildren<TestBannerBox>());
+        if (banners.Count == 0) return [];
         var found = new List<string>();
         foreach (var root in world.RootObjects)
         {
             foreach (var control in root.GetComponentsInChildren<Selectable>())
             {
-                if (!control.IsInteractable() || IsPartOfABanner(control) || !ReachableWithoutBanners(world, control)) continue;
-                foreach (var slot in slots)
-                    if (Overlap(control, slot) is { } overlap) found.Add(overlap);
+                if (!control.IsInteractable() || control.Transform is not RectTransform rt || IsPartOfABanner(control) || !ReachableWithoutBanners(world, rt)) continue;
+                foreach (var banner in banners)
+                {
+                    var overlap = rt.Rect.Intersect(banner.Frame.Rect);
+                    if (overlap.Width <= 0 || overlap.Height <= 0) continue;
+                    // Drawn over the control (not under it, as under a full-screen ad), the banner takes a tap there.
+                    var scale = rt.RootCanvas?.CurrentScaleFactor ?? 1f;
+                    if (world.UiEvents.Raycast(overlap.Center * scale)?.GetComponentInParent<TestBannerBox>() is null) continue;
+                    found.Add($"{control.GameObject.Path} at {Describe(rt.Rect)} lies under the test banner {banner.GameObject.Name} at {Describe(banner.Frame.Rect)}");
+                }
             }
         }
         return found;
@@ -81,15 +89,8 @@ public static class AdSlotClearance
 
     private static bool IsPartOfABanner(Selectable control) => control.GetComponentInParent<TestBannerBox>() is not null;
 
-    private static bool ReachableWithoutBanners(World world, Selectable control)
-    {
-        if (control.Transform is not RectTransform rt) return false;
-        var r = rt.Rect;
-        var hit = world.UiEvents.Raycast(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), IsBannerCanvas);
-        for (var t = hit?.Transform; t is not null; t = t.Parent)
-            if (ReferenceEquals(t.GameObject, control.GameObject)) return true;
-        return false;
-    }
+    private static bool ReachableWithoutBanners(World world, RectTransform rt) =>
+        world.UiEvents.Raycast(Autoplay.ScreenPoints.OfElement(rt), IsBannerCanvas) is { } hit && Autoplay.ScreenPoints.IsUnder(hit.Transform, rt);
 
     private static bool IsBannerCanvas(Canvas canvas) => canvas.GameObject.GetComponent<TestBannerBox>() is not null;
 
