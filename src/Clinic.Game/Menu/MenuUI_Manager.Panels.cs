@@ -174,6 +174,19 @@ public partial class MenuUI_Manager : IBackHandler
         }
     }
 
+    /// <summary>
+    /// A window hidden by its own button (the settings' CLOSE) is closed as back closes it, in the same frame: off the
+    /// stack, and the standard banner back in place of the medium rectangle it was shown with, which would otherwise
+    /// stay over the main screen's PLAY button.
+    /// </summary>
+    private void CloseWindowClosedByItsOwnButton()
+    {
+        if (window is not { IsDestroyed: false, ActiveSelf: false } closed) return;
+        window = null;
+        RemoveFromStack(closed);
+        ShowSmallBanner();
+    }
+
     /// <summary>Appends a panel to the stack, even when it is already on it.</summary>
     private void Push(GameObject panel)
     {

@@ -89,6 +89,7 @@ public partial class MenuUI_Manager
 
     protected override void Update()
     {
+        if (IsMenu) CloseWindowClosedByItsOwnButton();
         if (!IsMenu || clickParticle is null || !World.Input.WasPressedThisFrame) return;
         TouchBurst(World.Input.ScreenPosition);
     }
