@@ -143,7 +143,7 @@ public sealed class MonkeyPlayer
             _hand.MoveTo(Vector2.Lerp(_from, _to, frame / (float)_length));
             Tally.Event();
         }
-        else if (gesture == MonkeyGesture.LongPress && frame % 3 == 0)
+        else if (gesture == MonkeyGesture.LongPress)
         {
             _hand.MoveTo(_from + new Vector2(_random.Range(-3f, 3f), _random.Range(-3f, 3f)));
             Tally.Event();

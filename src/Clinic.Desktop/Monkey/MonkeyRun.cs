@@ -25,7 +25,7 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
 
     private readonly int _seed;
     private readonly World _world;
-    private readonly HostWindow _window;
+    private readonly IWindowShape _window;
     private readonly Log _log;
     private readonly FrameChecks _checks;
     private readonly MonkeyPlayer _player;
@@ -33,11 +33,12 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
     private readonly bool _ownsRecording;
     private readonly string _startingFolder;
     private readonly List<Vector2> _targets = new();
+    private readonly Dictionary<string, int> _scenes = new(StringComparer.Ordinal);
     private bool _back;
     private bool _fullscreen;
 
     /// <param name="startedEmpty">The data folder was empty when the run began (the recording says so too).</param>
-    public MonkeyRun(int seed, World world, HostWindow window, Log log, string recording, bool ownsRecording, bool startedEmpty)
+    public MonkeyRun(int seed, World world, IWindowShape window, Log log, string recording, bool ownsRecording, bool startedEmpty)
     {
         _seed = seed;
         _world = world;
@@ -48,6 +49,7 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
         _startingFolder = startedEmpty ? "an empty data folder" : "a copy of the data folder as it was when the run began";
         _checks = new FrameChecks(world);
         _player = new MonkeyPlayer(world.Random.Stream(RandomStreams.Monkey), Hand, Targets, p => QuitButtons.At(world, p));
+        world.Scenes.SceneLoaded += CountScene;
     }
 
     /// <summary>The monkey's mouse, for the host's <see cref="Input.MousePointer"/>.</summary>
@@ -99,7 +101,8 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
     {
         if (Violation is null && _checks.Violation() is { } broken) Broke(frames, "after the quit: " + broken);
         if (Violation is not null) return ViolationExitCode;
-        _log.Info($"monkey: seed {_seed.ToString(CultureInfo.InvariantCulture)}, {frames.ToString(CultureInfo.InvariantCulture)} frames, {Tally}; every check held");
+        var scenes = string.Join(", ", _scenes.Select(s => $"{s.Key} {s.Value.ToString(CultureInfo.InvariantCulture)}"));
+        _log.Info($"monkey: seed {_seed.ToString(CultureInfo.InvariantCulture)}, {frames.ToString(CultureInfo.InvariantCulture)} frames, {Tally}; scenes opened: {scenes}; every check held");
         if (_ownsRecording) TryDelete(_recording);
         return gameExitCode;
     }
@@ -111,6 +114,12 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
         _log.Error(where);
         _log.Error($"monkey: the run is recorded in {_recording}; replay it in {_startingFolder} with --replay {_recording} --data-dir FOLDER");
         _world.RequestQuit(ViolationExitCode, where);
+    }
+
+    private void CountScene(int index)
+    {
+        var name = _world.Scenes.ActiveSceneName;
+        _scenes[name] = _scenes.GetValueOrDefault(name) + 1;
     }
 
     private IReadOnlyList<Vector2> Targets()
@@ -125,5 +134,9 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    public void Dispose() => _checks.Dispose();
+    public void Dispose()
+    {
+        _world.Scenes.SceneLoaded -= CountScene;
+        _checks.Dispose();
+    }
 }
