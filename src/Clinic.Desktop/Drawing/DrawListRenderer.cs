@@ -160,6 +160,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                     DrawImage(c, list.DetailsOf(c), m);
                     break;
                 case DrawKind.UiText:
+                case DrawKind.WorldText:
                     UseShader(masked: false);
                     DrawText(c, list.DetailsOf(c), m);
                     break;

@@ -38,6 +38,7 @@ public sealed class FixtureScene : IGameFactory
     private static readonly Color Pink = Rgb(255, 105, 180);
     private static readonly Color Sky = Rgb(51, 204, 255);
     private static readonly Color Olive = Rgb(180, 180, 40);
+    private static readonly Color Gold = Rgb(255, 200, 40);
     private static readonly Color SliderTrack = Rgb(60, 60, 60);
     private static readonly Color SliderFill = Rgb(0, 150, 255);
     private static readonly Color ToggleBox = Rgb(80, 80, 80);
@@ -92,6 +93,7 @@ public sealed class FixtureScene : IGameFactory
         new("red rich-text run", new Vector2(940, 300), new Vector2(1100, 380), 255, 48, 48, 300),
         new("green rich-text run", new Vector2(1100, 300), new Vector2(1500, 380), 48, 255, 48, 300),
         new("input field text", new Vector2(740, 590), new Vector2(1140, 650), 0, 0, 0, 150),
+        new("world text", new Vector2(1500, 880), new Vector2(1900, 980), 255, 200, 40, 300),
     ];
 
     public void Configure(World world, HostOptions options, string assetsRoot)
@@ -137,6 +139,14 @@ public sealed class FixtureScene : IGameFactory
         line.Width = 0.2f;
         line.Color = Pink;
         line.SetPositions([To2(World(1620, 100)), To2(World(1880, 100))]);
+
+        var sign = new GameObject(world, "WorldText");
+        sign.Transform.Position = World(1700, 930);
+        var signText = sign.AddComponent<TextRenderer>();
+        signText.Size = new Vector2(4f, 1f);
+        signText.FontSize = 0.8f;
+        signText.Color = Gold;
+        signText.Value = "WORLD";
 
         var burst = new GameObject(world, "Burst");
         burst.Transform.Position = World(1750, 200);

@@ -5,6 +5,7 @@ using Clinic.Engine.Core;
 using Clinic.Game;
 using Clinic.Game.Autoplay;
 using Clinic.Game.Platform;
+using Clinic.Game.Platform.Analytics;
 
 namespace Clinic.Desktop.Game;
 
@@ -49,6 +50,14 @@ public sealed class ClinicGameFactory : IGameFactory
             ? new LinkOpener(world.Log)
             : new LinkOpener(world.Log, start => world.Log.Info($"monkey: a link is not opened in a monkey run: {string.Join(' ', start.ArgumentList)}")));
         world.Services.Set<IShareTarget>(new HostClipboard());
+        try
+        {
+            world.Services.Set(RemoteConfigValues.Parse(options.Remote));
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"--remote: {e.Message}", e);
+        }
         // A start the build cannot make is a bad option: one line naming it, exit 2 (the host's usage error).
         if (options.Scene is { } scene && ClinicGame.SceneProblem(world, scene) is { } sceneProblem)
             throw new FormatException($"--scene {scene}: {sceneProblem}");

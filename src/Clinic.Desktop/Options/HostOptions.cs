@@ -23,6 +23,8 @@ public sealed record HostOptions
     public string? Ads { get; init; }
     /// <summary>Whether the simulated consent SDK finds consent required, left for the game to read.</summary>
     public string? Consent { get; init; }
+    /// <summary>Remote-configuration values for this run, left for the game to read.</summary>
+    public string? Remote { get; init; }
     public string? SettingsFile { get; init; }
     /// <summary>Run the engine fixture scene instead of the game (used by the window tests).</summary>
     public bool TestPattern { get; init; }

@@ -47,6 +47,7 @@ public sealed class HostOptionsParser
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the built-in player play the game" };
     private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "KEY=VALUE,..." };
     private readonly Option<string?> _consent = new("--consent") { Description = "Whether the simulated consent form is needed (default required)", HelpName = "required|not-required|unknown" };
+    private readonly Option<string?> _remote = new("--remote") { Description = "Remote configuration values (Ist_Interstitial_AD, ANR_Handler: true or false)", HelpName = "KEY=VALUE,..." };
     private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
     private readonly Option<string?> _recordInput = new("--record-input") { Description = "Record every input and frame time to FILE, for --replay", HelpName = "FILE" };
@@ -62,6 +63,7 @@ public sealed class HostOptionsParser
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
             _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _consent, _settings, _testPattern,
             _recordInput, _replay, _monkey,
+            _remote,
         };
         _root.Validators.Add(ValidateReplay);
         _root.Validators.Add(ValidateMonkey);
@@ -70,6 +72,12 @@ public sealed class HostOptionsParser
             var path = result.GetValueOrDefault<string?>();
             if (path is not null && !File.Exists(path))
                 result.AddError($"--settings: file '{path}' does not exist");
+        });
+        _remote.Validators.Add(result =>
+        {
+            // Checked here, so a bad value stops the run before any window opens.
+            try { Clinic.Game.Platform.Analytics.RemoteConfigValues.Parse(result.GetValueOrDefault<string?>()); }
+            catch (FormatException e) { result.AddError($"--remote: {e.Message}"); }
         });
         _root.Validators.Add(result =>
         {
@@ -113,6 +121,7 @@ public sealed class HostOptionsParser
             Autoplay = result.GetValue(_autoplay),
             Ads = result.GetValue(_ads),
             Consent = result.GetValue(_consent),
+            Remote = result.GetValue(_remote),
             SettingsFile = result.GetValue(_settings),
             TestPattern = result.GetValue(_testPattern),
             RecordInputFile = result.GetValue(_recordInput),

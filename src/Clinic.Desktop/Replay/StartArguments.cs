@@ -10,6 +10,19 @@ namespace Clinic.Desktop.Replay;
 /// </summary>
 public static class StartArguments
 {
+    /// <summary>
+    /// The options that belong to the replaying run, not to the recording. Every other option decides how
+    /// the run plays and must be kept by <see cref="Of"/> (a test checks that a new option is one or the other).
+    /// </summary>
+    public static readonly IReadOnlySet<string> ReplayLocal = new HashSet<string>
+    {
+        nameof(HostOptions.DataDir), nameof(HostOptions.Frames), nameof(HostOptions.ScreenshotDir),
+        nameof(HostOptions.ScreenshotEvery), nameof(HostOptions.ScreenshotAt), nameof(HostOptions.NoVsync),
+        nameof(HostOptions.RecordInputFile), nameof(HostOptions.ReplayFile),
+        // A monkey's run replays its recorded input; the replay plays no monkey of its own.
+        nameof(HostOptions.Monkey),
+    };
+
     public static IReadOnlyList<string> Of(HostOptions options, int seed)
     {
         var args = new List<string> { "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", options.Window.ToString() };
@@ -17,6 +30,8 @@ public static class StartArguments
         if (options.Level is { } level) args.AddRange(["--level", level.ToString(CultureInfo.InvariantCulture)]);
         if (options.Autoplay) args.Add("--autoplay");
         if (options.Ads is { } ads) args.AddRange(["--ads", ads]);
+        if (options.Consent is { } consent) args.AddRange(["--consent", consent]);
+        if (options.Remote is { } remote) args.AddRange(["--remote", remote]);
         if (options.Offline) args.Add("--offline");
         if (options.SettingsFile is { } settings) args.AddRange(["--settings", Path.GetFullPath(settings)]);
         if (options.Fullscreen) args.Add("--fullscreen");

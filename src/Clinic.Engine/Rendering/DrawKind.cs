@@ -23,4 +23,10 @@ public enum DrawKind : byte
 
     /// <summary>A plain coloured rectangle (a screen-layer image without a sprite), possibly partly filled.</summary>
     Rect,
+
+    /// <summary>
+    /// World text (<see cref="TextRenderer"/>), laid out by the host as screen text is: inside
+    /// <see cref="DrawCommand.Local"/> (layout units, Y down), which <see cref="DrawCommand.Transform"/> maps into world units.
+    /// </summary>
+    WorldText,
 }

@@ -117,6 +117,10 @@ public sealed class Resources
             ?? throw new InvalidOperationException($"There is no {typeof(T).Name} at \"{resourcePath}\".");
     }
 
+    /// <summary>The asset at <paramref name="resourcePath"/> through <see cref="Assets"/>, or null when there is none (or the path is not a resource path).</summary>
+    public T? TryLoadAsset<T>(string resourcePath) where T : class =>
+        ResourcePath.Problem(resourcePath) is null ? _assets.Load(resourcePath, typeof(T)) as T : null;
+
     /// <summary>
     /// Builds one instance of the template under <paramref name="parent"/> (null: at the top of the world)
     /// and returns its root. Every field is bound before any Awake or OnEnable runs; the root then takes

@@ -30,6 +30,33 @@ public class RectTransform : Transform
     /// <summary>The size minus the anchors' span: the size itself when both anchors are one point.</summary>
     public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
 
+    /// <summary>
+    /// The lower-left corner's offset from the lower-left anchor (Y up). Setting it moves that corner
+    /// alone: the upper-right corner stays where it is.
+    /// </summary>
+    public Vector2 OffsetMin
+    {
+        get => _anchoredPosition - _sizeDelta * _pivot;
+        set
+        {
+            var change = value - OffsetMin;
+            _sizeDelta -= change;
+            _anchoredPosition += change * (Vector2.One - _pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor (Y up); setting it moves that corner alone.</summary>
+    public Vector2 OffsetMax
+    {
+        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        set
+        {
+            var change = value - OffsetMax;
+            _sizeDelta += change;
+            _anchoredPosition += change * _pivot;
+        }
+    }
+
     /// <summary>Sets both anchors, as for a stretched element (0,0)-(1,1) or a corner.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {

@@ -7,29 +7,21 @@ namespace Clinic.Engine.UI;
 /// Screen-layer text inside the element's rectangle. With <see cref="RichText"/> on, the string is
 /// parsed into styled runs once per change of the string, not per frame.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ITextDisplay
 {
-    private string _value = "";
-    private bool _richText = true;
-    private IReadOnlyList<TextRun>? _runs;
+    private readonly TextRuns _text = new();
 
     /// <summary>The text as written, tags included.</summary>
     public string Value
     {
-        get => _value;
-        set
-        {
-            value ??= "";
-            if (value == _value) return;
-            _value = value;
-            _runs = null;
-        }
+        get => _text.Value;
+        set => _text.Value = value;
     }
 
     public bool RichText
     {
-        get => _richText;
-        set { if (_richText != value) { _richText = value; _runs = null; } }
+        get => _text.RichText;
+        set => _text.RichText = value;
     }
 
     /// <summary>Font size in canvas units.</summary>
@@ -41,18 +33,13 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; } = true;
 
     /// <summary>The styled runs of <see cref="Value"/>, cached until it changes.</summary>
-    public IReadOnlyList<TextRun> Runs => _runs ??= _richText ? UI.RichText.Parse(_value) : (_value.Length == 0 ? [] : [new TextRun(_value)]);
+    public IReadOnlyList<TextRun> Runs => _text.Runs;
 
     internal override void Emit(DrawList list, in UiNode node, Color color)
     {
-        if (_value.Length == 0) return;
+        if (Value.Length == 0) return;
         ref var c = ref list.Add();
         Fill(list, ref c, DrawKind.UiText, node, color);
-        ref var d = ref list.DetailsFor(ref c);
-        d.Text = _value;
-        d.Runs = Runs;
-        d.FontSize = FontSize;
-        d.Alignment = Alignment;
-        d.Wrap = Wrap;
+        _text.WriteTo(ref list.DetailsFor(ref c), FontSize, Alignment, Wrap);
     }
 }

@@ -66,6 +66,9 @@ public sealed class AutoPlayer : Behaviour
 
     private PointerDriver Finger => _finger ??= new PointerDriver(World);
 
+    private MechanicSkills? _skills;
+    private MechanicSkills Skills => _skills ??= new MechanicSkills(new PlayerHands(World, Finger, _options.FingerSpeed));
+
     protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
 
     private void OnSceneLoaded(int index)
@@ -96,6 +99,14 @@ public sealed class AutoPlayer : Behaviour
             Enter(consent, "the consent form");
             if (now - _phaseStart >= ReadSeconds && now >= _nextTap && ConsentAnswerer.ButtonToPress(consent, _options.AgreesToPersonalisedAds) is { } answer)
                 Tap(answer, now);
+            return;
+        }
+        if (ReviewAnswerer.OnTop(World) is { NotNowButton: { } notNow } review)
+        {
+            // The store's review dialog covers the game: read it, then "not now".
+            EndRun();
+            Enter(review, "the review dialog");
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && notNow.IsInteractable()) Tap(notNow.GameObject, now);
             return;
         }
         var game = GameManager.Instance;
@@ -180,7 +191,13 @@ public sealed class AutoPlayer : Behaviour
             if (now >= _nextTap) TapAt(TapPoint(game), now);
             return;
         }
-        var plan = StepOffer.Tool(step, game.current_Level);
+        if (Skills.Play(step, game, Time.UnscaledDeltaTime))
+        {
+            if (_run is not null) EndRun();
+            CheckTime(now);
+            return;
+        }
+        var plan = FacePush.Aim(StepOffer.Tool(step, game.current_Level), step, game);
         if (_run is not null && (_run.IsOver || plan is null || !ReferenceEquals(plan.Tool, _run.Plan.Tool) || !ReferenceEquals(plan.Spot, _run.Plan.Spot)))
             EndRun();
         if (plan is not null)
@@ -209,16 +226,16 @@ public sealed class AutoPlayer : Behaviour
         var buttons = complete.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
         var bonus = bonusButton is not null && buttons.Contains(bonusButton) ? bonusButton : buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
         var next = buttons.FirstOrDefault(b => Named(b, "next", "continue")) ?? (buttons.Count == 1 ? buttons[0] : null);
+        // A button counts as pressed only once a tap reached it: one still covered (a banner sliding in, the
+        // panel settling) is tried again on a later frame.
         if (!_bonusPressed && bonus is not null && !ReferenceEquals(bonus, next))
         {
-            _bonusPressed = true;
-            Tap(bonus.GameObject, now);
+            _bonusPressed = Tap(bonus.GameObject, now);
             return;
         }
         if (next is not null)
         {
-            _nextLevelPressed = true;
-            Tap(next.GameObject, now);
+            _nextLevelPressed = Tap(next.GameObject, now);
             return;
         }
         // A completion panel without buttons: the completion is done once the panel is up.
@@ -265,9 +282,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The screen entered last has been read, and the finger is free to tap.</summary>
     internal bool MayTap(double now) => now - _phaseStart >= ReadSeconds && now >= _nextTap;
 
-    private void Tap(GameObject element, double now)
+    /// <summary>Taps a visible point of <paramref name="element"/>; false when none of it can be seen (nothing is tapped).</summary>
+    private bool Tap(GameObject element, double now)
     {
-        if (element.Transform is RectTransform rect && ScreenPoints.VisiblePoint(World, rect) is { } at) TapAt(at, now);
+        if (element.Transform is not RectTransform rect || ScreenPoints.VisiblePoint(World, rect) is not { } at) return false;
+        TapAt(at, now);
+        return true;
     }
 
     private void TapAt(Vector2 screen, double now)

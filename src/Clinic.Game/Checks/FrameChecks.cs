@@ -9,7 +9,7 @@ namespace Clinic.Game.Checks;
 /// The rules every frame of a run keeps, whatever the player does, for a check that plays the game at random (the
 /// host's monkey) to ask after each frame: no exception was logged; coins and gems moved only through the currency
 /// operations (<see cref="CurrencyLedger"/>); the player record on disk parses and passes <see cref="RecordCheck"/>;
-/// no test banner on screen covers a button the screen needs (<see cref="AdSlotClearance.CoveredNow"/>).
+/// no test banner on screen covers a button the screen needs (<see cref="AdSlotCheck.CoveredNow"/>).
 /// Asking changes nothing in the game.
 /// </summary>
 public sealed class FrameChecks : IDisposable
@@ -37,7 +37,7 @@ public sealed class FrameChecks : IDisposable
             return "coins or gems changed outside the currency operations: " + mismatch;
         if (RecordOnDiskProblem() is { } problem)
             return "the player record on disk fails the record check: " + problem;
-        if (AdSlotClearance.CoveredNow(_world) is { Count: > 0 } covered)
+        if (AdSlotCheck.CoveredNow(_world) is { Count: > 0 } covered)
             return "a test banner covers a button the screen needs: " + covered[0];
         return null;
     }

@@ -72,6 +72,9 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
     public GameObject? Video_Canvas;
     public GameObject? ItemUnlockCanves;
 
+    /// <summary>The unlock panel's picture of the item on offer; optional.</summary>
+    public Image? ItemUnlockPicture;
+
     /// <summary>Black cover behind an interstitial; black cover when leaving for the menu.</summary>
     public GameObject? blackBG;
     public GameObject? pauseBlackBg;
@@ -157,7 +160,10 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
             ads.AdmobShowAd(AdType.BANNER, 0);
         }
         adTag?.SetActive(ads is { CountP: 1 });
-        if (Record is { } r) r.mainMenu_Tutorial = true;
+        if (Record is not { } r) return;
+        r.mainMenu_Tutorial = true;
+        // The pause panel is closed in a fresh scene; a pause left in the record by a run that ended paused must not block the item choices.
+        r.isPaused = false;
     }
 
     private void FadeIn()
@@ -221,6 +227,25 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
         if (filler is null) return;
         filler.DOKill();
         filler.FillAmount = amount;
+    }
+
+    /// <summary>Opens the item-unlock panel for the item shown in <paramref name="picture"/>.</summary>
+    public void ShowItemUnlock(Sprite? picture)
+    {
+        if (ItemUnlockPicture is not null)
+        {
+            ItemUnlockPicture.Sprite = picture;
+            ItemUnlockPicture.GameObject.SetActive(picture is not null);
+        }
+        ItemUnlockCanves?.SetActive(true);
+    }
+
+    /// <summary>Closes the item-unlock panel without unlocking (its close button, through <see cref="GameManager.CloseNotification"/>).</summary>
+    public void CloseItemUnlock()
+    {
+        ItemUnlockCanves?.SetActive(false);
+        Sounds?.PlayButtonClickSound();
+        ShowSmallBanner();
     }
 
     public void SetDescriptionText(Text? myText, string msg)

@@ -184,7 +184,10 @@ public class GameManager : Behaviour
         var reachable = ads?.IsInternetConnection ?? Device.IsReachable;
         if (reachable && ads is not null)
         {
-            ads.ShowAd(AdNetwork.ANY, AdType.REWARDED, () => itemSelection?.RewardOnAd());
+            // The video pays for the item it was started for, even if another locked item is pressed before the reward arrives.
+            var choice = itemSelection;
+            var paidFor = choice?.BtnInfo;
+            ads.ShowAd(AdNetwork.ANY, AdType.REWARDED, () => choice?.RewardOnAd(paidFor));
             return;
         }
         Notify(VideoNotAvailableMessage, 1);
@@ -215,7 +218,19 @@ public class GameManager : Behaviour
         sound_manager?.PlayFailSound();
     }
 
-    public void CloseNotification() => MenuUI_Manager.instance?.CloseNotification(ui_manager?.notification_Canvas);
+    /// <summary>
+    /// Closes the gameplay screen's top pop-up: the notification when one shows (over the item-unlock panel, too),
+    /// else the item-unlock panel, whose close button calls this.
+    /// </summary>
+    public void CloseNotification()
+    {
+        if (ui_manager is { ItemUnlockCanves.ActiveSelf: true } ui && ui.notification_Canvas is not { ActiveSelf: true })
+        {
+            ui.CloseItemUnlock();
+            return;
+        }
+        MenuUI_Manager.instance?.CloseNotification(ui_manager?.notification_Canvas);
+    }
 
     /// <summary>Begins play after the intro: input opens, the camera moves in. Runs once per scene.</summary>
     public void LoadLevel()

@@ -18,7 +18,7 @@ public partial class MenuUI_Manager
     public const string ReviewKey = "Review";
 
     /// <summary>1 = the opening story has been played.</summary>
-    public const string StoryPlayedKey = "StoryPlayed";
+    public const string StoryPlayedKey = Interactions.Story.StorySceneManager.StoryPlayedKey;
 
     /// <summary>The main screen's own backdrop, hidden when the reception takes its place.</summary>
     public GameObject? plainBackdrop;

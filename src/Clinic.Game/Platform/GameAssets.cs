@@ -4,13 +4,15 @@ using System.Xml;
 using Clinic.Engine.Audio;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.Templates;
+using Clinic.Game.Interactions;
 
 namespace Clinic.Game.Platform;
 
 /// <summary>
 /// The game's assets by resource path, relative to the assets folder: a <see cref="Sprite"/> is an SVG
 /// ("Sprites/Face/Smile" is Sprites/Face/Smile.svg), sized from the SVG's width and height (or its
-/// viewBox) at 100 pixels per world unit with its pivot in the centre; an <see cref="AudioClip"/> is a
+/// viewBox) at 100 pixels per world unit with its pivot in the centre (the make-over items, "Dress/3",
+/// "Chain/0", "Heir/2", are drawn under Sprites/Items); an <see cref="AudioClip"/> is a
 /// sound definition ("Sounds/Pop" is Sounds/Pop.json) whose length is the sum of its segments' durations.
 /// Each asset is read once and shared. A file that is there but cannot be used (not SVG, not a sound definition)
 /// is an <see cref="AssetUnreadableException"/> naming the file, so a template loaded for play goes on without it.
@@ -49,7 +51,7 @@ public sealed class GameAssets : IAssetResolver
 
     private Sprite? LoadSprite(string resourcePath)
     {
-        var path = StripExtension(resourcePath, ".svg");
+        var path = ItemSpritePath(StripExtension(resourcePath, ".svg"));
         var file = ResourcePath.ToFile(_root, path, ".svg");
         if (!File.Exists(file)) return null;
         var (width, height) = SvgSize(file);
@@ -63,6 +65,21 @@ public sealed class GameAssets : IAssetResolver
         if (!File.Exists(file)) return null;
         return new AudioClip(Path.GetFileName(path), SoundLength(file), path);
     }
+
+    /// <summary>
+    /// The picture of an item of the make-over families: "Dress/3" is item 3 of the <c>Dress</c> family,
+    /// drawn in <see cref="ItemsFolder"/>/Dress/3.svg. Any other path is a path under the assets folder.
+    /// </summary>
+    public static string ItemSpritePath(string resourcePath)
+    {
+        var slash = resourcePath.IndexOf('/');
+        return slash > 0 && ItemFamilies.Contains(resourcePath[..slash]) ? ItemsFolder + "/" + resourcePath : resourcePath;
+    }
+
+    /// <summary>Where the item families' pictures live, one folder per family.</summary>
+    public const string ItemsFolder = "Sprites/Items";
+
+    private static readonly HashSet<string> ItemFamilies = new(Enum.GetNames<ItemSelection.SelectType>(), StringComparer.Ordinal);
 
     private static string StripExtension(string path, string extension) =>
         path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? path[..^extension.Length] : path;

@@ -18,8 +18,9 @@ public sealed class AutoplayWindowTests : IDisposable
     [WindowFact]
     public void Autoplay_finishes_level_0_and_the_saved_record_has_level_1_unlocked_and_the_part_coins_paid()
     {
+        // Short test ads: the player watches each one, and every paid one reaches the attribution record.
         var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(4),
-            "--level", "0", "--autoplay", "--data-dir", _data.FullName, "--ads", "fill=never",
+            "--level", "0", "--autoplay", "--data-dir", _data.FullName, "--ads", "ad-time=1,reward-time=1.5",
             "--frames", "20000", "--screenshot-dir", _shots.FullName, "--screenshot-every", "120");
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
@@ -33,6 +34,19 @@ public sealed class AutoplayWindowTests : IDisposable
         Assert.False(levels[1].GetProperty("isUnlocked").GetBoolean()); // false means playable
         // Level 0 has two parts; the first pays 100 coins when it closes (the last part pays nothing of its own).
         Assert.True(record.RootElement.GetProperty("totalCoins").GetInt32() >= 100, record.RootElement.GetRawText());
+
+        // Analytics: the level's opening, the start of play, then its closed first part, in that order.
+        Assert.Equal(["Play0", "In_GAme_Play", "Play0", "Level0Step4"], Records("analytics.jsonl").Select(r => r.GetProperty("name").GetString()));
+        // Attribution: one ad-revenue report per paid test ad, each full-screen ad and each banner view paying once.
+        var reports = Records("attribution.jsonl");
+        var paidAds = Count(output, "a test ad") + Count(output, "Banner view created.");
+        Assert.True(paidAds > 0, output);
+        Assert.Equal(paidAds, reports.Count);
+        Assert.All(reports, r =>
+        {
+            Assert.Equal(("adRevenue", "Admob", "USD"), (r.GetProperty("type").GetString(), r.GetProperty("adPlatform").GetString(), r.GetProperty("currency").GetString()));
+            Assert.InRange(r.GetProperty("revenue").GetDouble(), 0.0008, 0.025); // the test ads pay 800 to 25,000 micros
+        });
     }
 
     [WindowFact]
@@ -51,4 +65,9 @@ public sealed class AutoplayWindowTests : IDisposable
         Assert.Equal(levels[0].GetProperty("TotalStep").GetDouble(), levels[0].GetProperty("StepCompleted").GetDouble());
         Assert.False(levels[1].GetProperty("isUnlocked").GetBoolean()); // false means playable
     }
+
+    private List<JsonElement> Records(string file) =>
+        File.ReadAllLines(Path.Combine(_data.FullName, file)).Select(line => JsonDocument.Parse(line).RootElement).ToList();
+
+    private static int Count(string log, string what) => log.Split('\n').Count(line => line.Contains(what, StringComparison.Ordinal));
 }

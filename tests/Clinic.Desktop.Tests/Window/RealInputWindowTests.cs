@@ -18,10 +18,11 @@ public sealed class RealInputCollection
 public sealed class RealInputWindowTests : IDisposable
 {
     // Window pixels in the 1280x720 window the tests open (two thirds of the game's 1920x1080).
-    private const int PlayX = 640, PlayY = 500;
+    private const int PlayX = 640, PlayY = 500; // the main menu's PLAY, which opens the level selection
+    private const int TreatX = 640, TreatY = 600; // the level selection's PLAY, which opens the patient shown
     private const int AdCloseX = 640, AdCloseY = 521;
     private const int PauseX = 70, PauseY = 70;
-    private const int ResumeX = 560, ResumeY = 305; // on the button, left of its label
+    private const int ResumeX = 560, ResumeY = 192; // on the button, left of its label
 
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("clinic-real-input-");
 
@@ -39,13 +40,17 @@ public sealed class RealInputWindowTests : IDisposable
         var data = Folder("data");
         var shots = Folder("shots");
         var recording = Path.Combine(_root.FullName, "play.txt");
-        using (var host = HostProcess.Start("--scene", "Menu", "--ads", "fill=never", "--window", "1280x720", "--data-dir", data,
+        // A returning player: the opening story has been seen, so the menu takes clicks at once.
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "ints": { "StoryPlayed": 1 }, "floats": {}, "strings": {} }""");
+        using (var host = HostProcess.Start("--scene", "Menu", "--ads", "fill=never", "--consent", "not-required", "--window", "1280x720", "--data-dir", data,
                    "--screenshot-dir", shots, "--screenshot-every", "10", "--frames", "5000", "--record-input", recording))
         {
             var window = XdoTool.WindowOf(host);
-            var menu = XdoTool.WaitForScreen(host, shots, "the menu's PLAY button", p => IsPlayGreen(p.GetPixel(PlayX, PlayY)) && !IsPauseBlue(p.GetPixel(PauseX, PauseY)));
+            var menu = XdoTool.WaitForScreen(host, shots, "the menu's PLAY button", p => IsPlayGreen(p.GetPixel(PlayX, PlayY)));
             XdoTool.QuickClick(window, PlayX, PlayY);
-            var level = XdoTool.WaitForScreen(host, shots, "the level's pause button after PLAY", p => IsPauseBlue(p.GetPixel(PauseX, PauseY)), fromFrame: menu + 1);
+            var selection = XdoTool.WaitForScreen(host, shots, "the level selection's PLAY button", p => IsPlayGreen(p.GetPixel(TreatX, TreatY)) && !IsPlayGreen(p.GetPixel(PlayX, PlayY)), fromFrame: menu + 1);
+            XdoTool.QuickClick(window, TreatX, TreatY);
+            var level = XdoTool.WaitForScreen(host, shots, "the level's pause button after PLAY", p => IsPauseBlue(p.GetPixel(PauseX, PauseY)) && !IsPlayGreen(p.GetPixel(TreatX, TreatY)), fromFrame: selection + 1);
             // The level ignores the pause button while it opens (intro, fade), and the test cannot see when that
             // ends: it clicks again, a little later, until the panel shows; every click is a quick one.
             var paused = 0;
@@ -64,6 +69,7 @@ public sealed class RealInputWindowTests : IDisposable
         }
 
         var replayData = Folder("replay-data");
+        File.WriteAllText(Path.Combine(replayData, "prefs.json"), """{ "ints": { "StoryPlayed": 1 }, "floats": {}, "strings": {} }""");
         var replayShots = Folder("replay-shots");
         var (code, output, error) = HostProcess.Run("--replay", recording, "--data-dir", replayData,
             "--screenshot-dir", replayShots, "--screenshot-every", "10");
@@ -79,7 +85,7 @@ public sealed class RealInputWindowTests : IDisposable
     public void A_quick_click_on_the_test_ads_Close_closes_it()
     {
         var shots = Folder("shots");
-        using var host = HostProcess.Start("--window", "1280x720", "--screenshot-dir", shots, "--screenshot-every", "10", "--frames", "5000");
+        using var host = HostProcess.Start("--window", "1280x720", "--consent", "not-required", "--screenshot-dir", shots, "--screenshot-every", "10", "--frames", "5000");
         var window = XdoTool.WindowOf(host);
         // The start-up interstitial: a white card over a dimmed screen.
         var ad = XdoTool.WaitForScreen(host, shots, "the start-up test ad", p => p.Brightness(300, 400) > 740 && p.Brightness(100, 650) < 300);

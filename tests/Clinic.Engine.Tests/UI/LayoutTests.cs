@@ -55,6 +55,25 @@ public class LayoutTests
         Assert.Equal(expected, rt.Rect);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0.25f, 0.75f)]
+    public void MovingOneCornerOffsetLeavesTheOtherCornerWhereItWas(float pivotX, float pivotY)
+    {
+        var f = new UiFixture();
+        var rt = f.Element("Content", anchorMin: Vector2.Zero, anchorMax: Vector2.One);
+        rt.Pivot = new Vector2(pivotX, pivotY);
+        rt.OffsetMin = new Vector2(20, 10);
+        rt.OffsetMax = new Vector2(-20, -10);
+        Assert.Equal(new Rect(20, 10, 1880, 1060), rt.Rect);
+        rt.OffsetMin = rt.OffsetMin with { Y = 270 };
+        Assert.Equal(new Rect(20, 10, 1880, 800), rt.Rect); // the bottom edge rose to 270; the top edge stayed
+        Assert.Equal(new Vector2(20, 270), rt.OffsetMin);
+        rt.OffsetMax = new Vector2(-100, 0);
+        Assert.Equal(new Rect(20, 0, 1800, 810), rt.Rect);
+    }
+
     [Fact]
     public void ChildrenLayOutInTheirParentAndFollowItsScale()
     {

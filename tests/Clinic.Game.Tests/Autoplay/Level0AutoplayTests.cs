@@ -1,7 +1,9 @@
 using Clinic.Engine.Diagnostics;
+using Clinic.Engine.Storage;
 using Clinic.Game.Autoplay;
 using Clinic.Game.Data;
 using Clinic.Game.Level;
+using Clinic.Game.Platform.Analytics;
 
 namespace Clinic.Game.Tests.Autoplay;
 
@@ -28,6 +30,24 @@ public class Level0AutoplayTests
         var closedParts = PartsOf(level: 0) - 1; // every part but the last pays when it closes
         Assert.True(saved.totalCoins >= Level_Manager.PartReward * closedParts, $"{saved.totalCoins} coins");
         Assert.Equal(1, saved.Currentlvl); // the completion panel's next button was pressed
+        // the level's opening, the start of play and the closed first part, as analytics recorded them
+        Assert.Equal(["Play0", "In_GAme_Play", "Play0", "Level0Step4"],
+            JsonLinesFile.Read(t.File(SimulatedAnalytics.FileName)).Select(r => r.GetProperty("name").GetString()));
+    }
+
+    [Fact]
+    public void TheReviewDialogAfterTheFifthClosedPartIsAnsweredNotNowAndThePlayGoesOn()
+    {
+        using var t = new GameTestWorld();
+        t.World.Preferences.SetInt(Level_Manager.StepsCompletedKey, 4);
+        // with test ads: the next part's interstitial may come up over the dialog
+        AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions(), ads: "ad-time=1,reward-time=1.5,latency=0.2");
+
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 240);
+
+        Assert.True(quit.ExitCode == 0, quit.Reason + "\n" + AutoplayRig.LogText(t));
+        Assert.True(t.LogSink.Entries.Any(e => e.Message.StartsWith("autoplay: level 0, part 0, the review dialog", StringComparison.Ordinal)), AutoplayRig.LogText(t));
+        Assert.Contains(t.LogSink.Entries, e => e.Message == "Review dialog: not now.");
     }
 
     [Theory]

@@ -52,7 +52,7 @@ public class FrameChecksTests
         ShowBanner(s.T.World);
         s.Run(1);
         Assert.Null(checks.Violation()); // the player cannot reach it anyway
-        Assert.Single(global::Clinic.Game.Platform.AdSimulation.AdSlotClearance.ShownNow(s.T.World));
+        Assert.Single(AdSlotCheck.ShownNow(s.T.World));
     }
 
     private static void ButtonAtTheBottom(World world, bool coveredByAPanel)

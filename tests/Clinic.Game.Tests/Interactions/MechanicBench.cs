@@ -113,5 +113,39 @@ internal sealed class MechanicBench : IDisposable
         Run();
     }
 
+    /// <summary>The screen point of a world point (no camera: the default view, 108 screen units per world unit about the origin).</summary>
+    public static Vector2 ScreenOf(Vector2 world) => ToolBench.ScreenOf(world);
+
+    /// <summary>A tap at a world point: press in one frame, release in the next.</summary>
+    public void TapWorld(Vector2 world)
+    {
+        PressWorld(world);
+        Release();
+    }
+
+    /// <summary>Presses at a world point and runs the frame of the press.</summary>
+    public void PressWorld(Vector2 world)
+    {
+        _pointer = ScreenOf(world);
+        World.Input.Feed(_pointer, true);
+        Run();
+    }
+
+    /// <summary>Moves the held pointer to a world point and runs one frame.</summary>
+    public void HoldAt(Vector2 world)
+    {
+        _pointer = ScreenOf(world);
+        World.Input.Feed(_pointer, true);
+        Run();
+    }
+
+    public void Release()
+    {
+        World.Input.Feed(_pointer, false);
+        Run();
+    }
+
+    private Vector2 _pointer = new(960, 420);
+
     public void Dispose() => _bench.Dispose();
 }

@@ -23,6 +23,17 @@ public class GameAssetsTests
         Assert.Same(sprite, _assets.Load(path, typeof(Sprite)));
     }
 
+    [Theory]
+    [InlineData("Dress/2", "Sprites/Items/Dress/2", 1.6, 2.0)]
+    [InlineData("Chain/0", "Sprites/Items/Chain/0", 1.2, 0.8)]
+    public void AnItemOfAMakeOverFamilyIsDrawnFromTheItemsFolder(string resource, string path, double width, double height)
+    {
+        var sprite = Assert.IsType<Sprite>(_assets.Load(resource, typeof(Sprite)));
+        Assert.Equal((path, width, height), (sprite.Path, Math.Round(sprite.Width, 4), Math.Round(sprite.Height, 4)));
+        Assert.Null(_assets.Load("Heir/0", typeof(Sprite))); // a family without pictures yet: no sprite, not an error
+        Assert.Null(_assets.Load("Dress/99", typeof(Sprite)));
+    }
+
     [Fact]
     public void AClipLastsAsLongAsItsSegments()
     {

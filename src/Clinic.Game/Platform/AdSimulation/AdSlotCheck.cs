@@ -11,7 +11,7 @@ namespace Clinic.Game.Platform.AdSimulation;
 /// Layout tests check a panel against the slots it is shown with (<see cref="Overlaps"/>); a run of the game checks
 /// what is on screen now, against the test banners that show (<see cref="CoveredNow"/>).
 /// </summary>
-public static class AdSlotClearance
+public static class AdSlotCheck
 {
     public sealed record Slot(string Name, Rect Rect);
 
