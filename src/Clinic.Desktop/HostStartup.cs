@@ -191,12 +191,13 @@ public static class HostStartup
         if (options.NoVsync)
             loop.TargetFps = 0;
         log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
-        loop.AddService(audio);
         loop.AddService(atlas);
         loop.AddService(text);
         loop.AddService(renderer);
         if (monkey is not null)
             loop.AddService(monkey);
+        if (options.StallFrames.Count > 0)
+            loop.AddService(new FrameStalls(options.StallFrames, log));
         if (screenshots is not null)
             loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), screenshots);
         try

@@ -65,6 +65,6 @@ public sealed class ClinicGameFactory : IGameFactory
             throw new FormatException($"--level {level}: {levelProblem}");
         var sceneIndex = options.Scene is { } named ? ClinicGame.SceneIndex(world, named) : (int?)null;
         ClinicGame.Start(world, new GameStart { Scene = sceneIndex, Level = options.Level });
-        if (options.Autoplay) AutoPlayer.Attach(world, new AutoplayOptions());
+        if (options.Autoplay) AutoPlayer.Attach(world, new AutoplayOptions { LiftMidWorkSeconds = options.AutoplayLiftSeconds });
     }
 }

@@ -19,6 +19,8 @@ public sealed record HostOptions
     public IReadOnlyList<int> ScreenshotAt { get; init; } = [];
     public bool NoVsync { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Seconds the built-in player lifts each worked tool once, mid-work (0: never; for the sound test).</summary>
+    public float AutoplayLiftSeconds { get; init; }
     /// <summary>Ad simulation settings, left for the game to read.</summary>
     public string? Ads { get; init; }
     /// <summary>Whether the simulated consent SDK finds consent required, left for the game to read.</summary>
@@ -34,6 +36,8 @@ public sealed record HostOptions
     public string? ReplayFile { get; init; }
     /// <summary>Play seeded random input from this seed (also the run's seed) and check the game after every frame.</summary>
     public int? Monkey { get; init; }
+    /// <summary>Frames to hold up on purpose, for tests that prove sound does not depend on the frames.</summary>
+    public IReadOnlyList<FrameStall> StallFrames { get; init; } = [];
 
     /// <summary>The scene as a build index, when it was given as a number.</summary>
     public int? SceneIndex => int.TryParse(Scene, out var index) ? index : null;

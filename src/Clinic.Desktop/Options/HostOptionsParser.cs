@@ -53,6 +53,13 @@ public sealed class HostOptionsParser
     private readonly Option<string?> _recordInput = new("--record-input") { Description = "Record every input and frame time to FILE, for --replay", HelpName = "FILE" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Replay a recorded run: same start, frames, times and input", HelpName = "FILE" };
     private readonly Option<int?> _monkey = IntOption("--monkey", "Play random input from SEED (the run's seed) for --frames N, checking the game after every frame; a broken rule names the frame and the replay file, and exits 1", "SEED", min: int.MinValue);
+    private readonly Option<IReadOnlyList<FrameStall>> _stallFrames = new("--stall-frames")
+    {
+        Hidden = true,
+        DefaultValueFactory = _ => [],
+        CustomParser = ParseStallFrames,
+    };
+    private readonly Option<float> _autoplayLift = new("--autoplay-lift") { Hidden = true, CustomParser = ParseLiftSeconds };
 
     private readonly RootCommand _root;
 
@@ -63,7 +70,7 @@ public sealed class HostOptionsParser
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
             _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _consent, _settings, _testPattern,
             _recordInput, _replay, _monkey,
-            _remote,
+            _remote, _stallFrames, _autoplayLift,
         };
         _root.Validators.Add(ValidateReplay);
         _root.Validators.Add(ValidateMonkey);
@@ -127,6 +134,8 @@ public sealed class HostOptionsParser
             RecordInputFile = result.GetValue(_recordInput),
             ReplayFile = result.GetValue(_replay),
             Monkey = result.GetValue(_monkey),
+            StallFrames = result.GetValue(_stallFrames) ?? [],
+            AutoplayLiftSeconds = result.GetValue(_autoplayLift),
         };
         return new HostOptionsParseResult(options, 0);
     }
@@ -193,5 +202,22 @@ public sealed class HostOptionsParser
             frames.Add(frame);
         }
         return frames.ToArray();
+    }
+
+    private static IReadOnlyList<FrameStall> ParseStallFrames(ArgumentResult result)
+    {
+        if (FrameStall.TryParseList(result.Tokens[0].Value, out var stalls, out var message))
+            return stalls;
+        result.AddError($"--stall-frames: {message}");
+        return [];
+    }
+
+    private static float ParseLiftSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds is > 0f and <= 10f)
+            return seconds;
+        result.AddError($"--autoplay-lift: '{text}' is not a number of seconds from above 0 to 10");
+        return 0f;
     }
 }

@@ -21,6 +21,8 @@ public static class StartArguments
         nameof(HostOptions.RecordInputFile), nameof(HostOptions.ReplayFile),
         // A monkey's run replays its recorded input; the replay plays no monkey of its own.
         nameof(HostOptions.Monkey),
+        // A replay runs the recorded frame times, stalls included; holding frames up again changes nothing.
+        nameof(HostOptions.StallFrames),
     };
 
     public static IReadOnlyList<string> Of(HostOptions options, int seed)
@@ -29,6 +31,7 @@ public static class StartArguments
         if (options.Scene is { } scene) args.AddRange(["--scene", scene]);
         if (options.Level is { } level) args.AddRange(["--level", level.ToString(CultureInfo.InvariantCulture)]);
         if (options.Autoplay) args.Add("--autoplay");
+        if (options.AutoplayLiftSeconds > 0) args.AddRange(["--autoplay-lift", options.AutoplayLiftSeconds.ToString(CultureInfo.InvariantCulture)]);
         if (options.Ads is { } ads) args.AddRange(["--ads", ads]);
         if (options.Consent is { } consent) args.AddRange(["--consent", consent]);
         if (options.Remote is { } remote) args.AddRange(["--remote", remote]);

@@ -28,4 +28,7 @@ public static class RandomStreams
 
     /// <summary>The host's monkey: the random input it plays into a run (its draws move no other stream).</summary>
     public const string Monkey = "monkey";
+
+    /// <summary>The game's rewards: the prize wheel's weighted choice and its random prize, the pictures it shows.</summary>
+    public const string Rewards = "rewards";
 }

@@ -202,7 +202,7 @@ public sealed class AutoPlayer : Behaviour
             EndRun();
         if (plan is not null)
         {
-            _run ??= new ToolRun(World, Finger, plan, _options.FingerSpeed);
+            _run ??= new ToolRun(World, Finger, plan, _options.FingerSpeed, _options.LiftMidWorkSeconds);
             _run.Frame(Time.UnscaledDeltaTime);
         }
         else if (StepOffer.WantsTaps(step) && now >= _nextTap)

@@ -93,10 +93,22 @@ public partial class MenuUI_Manager
         if (World.Preferences.GetInt(StoryPlayedKey) == 1) return;
         if (LoadOptional(MenuPanels.Story) is not { } template) return;
         MainCam?.GameObject.SetActive(false);
-        audiol_Manager?.music_Source?.GameObject.SetActive(false);
-        audiol_Manager?.sfx_Source?.GameObject.SetActive(false);
+        SilenceForTheStory();
         story = Instantiate(template);
     }
+
+    /// <summary>
+    /// The menu's sound is off while the story plays. Done as soon as the menu is built too (its music starts
+    /// when its source wakes), so the first, long frame of the menu does not let a burst of music through.
+    /// </summary>
+    private void SilenceForTheStory()
+    {
+        audiol_Manager?.music_Source?.GameObject.SetActive(false);
+        audiol_Manager?.sfx_Source?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Whether the opening story is going to play over this menu.</summary>
+    private bool StoryComes() => World.Preferences.GetInt(StoryPlayedKey) != 1 && Resources.Exists(MenuPanels.Story);
 
     private void MakeReception()
     {

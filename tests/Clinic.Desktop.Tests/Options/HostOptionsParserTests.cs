@@ -63,6 +63,16 @@ public class HostOptionsParserTests
     }
 
     [Fact]
+    public void The_sound_test_options_are_read()
+    {
+        var (result, _, error) = Parse("--stall-frames", "600:250, 300:40", "--autoplay-lift", "1.5");
+
+        Assert.True(result.ShouldRun, error);
+        Assert.Equal([new FrameStall(600, 250), new FrameStall(300, 40)], result.Options!.StallFrames);
+        Assert.Equal(1.5f, result.Options.AutoplayLiftSeconds);
+    }
+
+    [Fact]
     public void A_numeric_scene_is_a_build_index()
     {
         Assert.Equal(2, Parse("--scene", "2").Result.Options!.SceneIndex);
@@ -96,6 +106,13 @@ public class HostOptionsParserTests
     [InlineData("--screenshot-at 10", "--screenshot-dir")]
     [InlineData("--settings /no/such/settings.json", "--settings")]
     [InlineData("stray", "stray")]
+    [InlineData("--stall-frames 300", "--stall-frames")]
+    [InlineData("--stall-frames 0:250", "--stall-frames")]
+    [InlineData("--stall-frames 300:0", "--stall-frames")]
+    [InlineData("--stall-frames 300:9000", "--stall-frames")]
+    [InlineData("--stall-frames 300:250,300:100", "--stall-frames")]
+    [InlineData("--autoplay-lift 0", "--autoplay-lift")]
+    [InlineData("--autoplay-lift soon", "--autoplay-lift")]
     [InlineData("--remote Ist_Interstitial_AD=maybe", "--remote: Ist_Interstitial_AD must be true or false, got 'maybe'")]
     [InlineData("--remote Intro_Ad=false", "--remote: unknown key 'Intro_Ad'")]
     public void Bad_options_are_named_and_end_with_exit_code_2(string commandLine, string named)

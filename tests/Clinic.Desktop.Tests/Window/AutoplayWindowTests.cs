@@ -50,7 +50,7 @@ public sealed class AutoplayWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Autoplay_from_launch_with_the_default_test_ads_goes_through_the_menu_and_treats_patient_0()
+    public void Autoplay_from_launch_with_the_default_test_ads_takes_the_rewards_and_treats_patient_0()
     {
         var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(5),
             "--autoplay", "--data-dir", _data.FullName, "--frames", "30000");
@@ -64,6 +64,12 @@ public sealed class AutoplayWindowTests : IDisposable
         var levels = record.RootElement.GetProperty("gameLvl_Data");
         Assert.Equal(levels[0].GetProperty("TotalStep").GetDouble(), levels[0].GetProperty("StepCompleted").GetDouble());
         Assert.False(levels[1].GetProperty("isUnlocked").GetBoolean()); // false means playable
+
+        // Before the patient it visited the rewards: the daily reward taken, a spin used, an achievement claimed.
+        Assert.Equal(0, record.RootElement.GetProperty("DR_RewardCollected").GetInt32());
+        Assert.Equal(1, record.RootElement.GetProperty("SpinsClaimed").GetInt32());
+        using var achievements = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "Achivement.json")));
+        Assert.Contains(achievements.RootElement.GetProperty("Items").EnumerateArray(), a => a.GetProperty("Claimed").GetBoolean());
     }
 
     private List<JsonElement> Records(string file) =>
