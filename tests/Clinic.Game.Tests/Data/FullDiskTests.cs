@@ -2,6 +2,7 @@ using Clinic.Engine.Diagnostics;
 using Clinic.Engine.Storage;
 using Clinic.Game.Data;
 using Clinic.Game.Platform.Consent;
+using Clinic.Game.Rewards;
 using Clinic.Game.Tests.Screen;
 
 namespace Clinic.Game.Tests.Data;
@@ -33,6 +34,7 @@ public class FullDiskTests
         s.T.World.SendApplicationFocus(false);
 
         Assert.Equal(1, Reports(s.T, General_Manager.FileName));
+        Assert.Equal(1, Reports(s.T, Achivement_Stats.FileName)); // saved at every step's progress, reported once
         Assert.Equal(0, Reports(s.T, "prefs.json")); // the preferences are saved only after the record is
         Assert.Empty(Directory.GetFiles(s.T.DataPath, "*.tmp-*"));
         Assert.Equal(150, s.Record.totalCoins); // the game plays on with the record in memory
