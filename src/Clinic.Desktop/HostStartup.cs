@@ -182,6 +182,9 @@ public static class HostStartup
         // events when the X server can send them.
         using var monkey = options.Monkey is { } monkeySeed
             ? new MonkeyRun(monkeySeed, world, window, log, options.RecordInputFile!, options.RecordInputFile == MonkeyRun.DefaultRecording(monkeySeed), session.StartedEmpty)
+            {
+                PlannedFrames = options.Frames,
+            }
             : null;
         using var mouse = new MousePointer(monkey?.Hand ?? (session.Replay is null ? XInputButtons.OpenOrExplain(log) : null));
         var loop = new HostLoop(window, hosted, signals, log)

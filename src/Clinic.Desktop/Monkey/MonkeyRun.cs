@@ -57,6 +57,9 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
 
     public MonkeyTally Tally => _player.Tally;
 
+    /// <summary>The frames the run was given (<c>--frames</c>); a run stopped before them says so.</summary>
+    public long? PlannedFrames { get; init; }
+
     /// <summary>The first broken rule, once one broke.</summary>
     public string? Violation { get; private set; }
 
@@ -101,6 +104,8 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
     {
         if (Violation is null && _checks.Violation() is { } broken) Broke(frames, "after the quit: " + broken);
         if (Violation is not null) return ViolationExitCode;
+        if (PlannedFrames is { } planned && frames < planned)
+            _log.Warning($"monkey: the run was stopped after {frames.ToString(CultureInfo.InvariantCulture)} of its {planned.ToString(CultureInfo.InvariantCulture)} frames");
         var scenes = string.Join(", ", _scenes.Select(s => $"{s.Key} {s.Value.ToString(CultureInfo.InvariantCulture)}"));
         _log.Info($"monkey: seed {_seed.ToString(CultureInfo.InvariantCulture)}, {frames.ToString(CultureInfo.InvariantCulture)} frames, {Tally}; scenes opened: {scenes}; every check held");
         if (_ownsRecording) TryDelete(_recording);
