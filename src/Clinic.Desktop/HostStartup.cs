@@ -157,16 +157,19 @@ public static class HostStartup
 
         using var audio = new RaylibAudio(log);
         using var rasterizer = new SvgRasterizer();
-        using var atlas = new TextureAtlas(rasterizer, log);
+        using var sprites = new SpriteCache(rasterizer, log);
         using var font = HostFont.Load(new FontLocator(log).Find(), log);
         using var text = new TextCache(font);
         var assets = AssetFolder.BesideProgram();
-        using var renderer = new DrawListRenderer(atlas, text, new SpriteFiles(assets), log);
+        var spriteFiles = new SpriteFiles(assets);
+        using var renderer = new DrawListRenderer(sprites, text, spriteFiles, log);
 
         var world = CreateWorld(options, folder, log, session.Clock);
         audio.Random = world.Random.Stream(RandomStreams.Sound);
         world.Audio.Backend = new RaylibAudioBackend(audio, assets, log);
         world.Resources.RootFolder = assets.PathOf("Resources");
+        // Ready before the game starts, so what it announces while starting up is prepared too.
+        var warmup = new SpriteWarmup(world, spriteFiles, sprites) { Letterbox = window.Letterbox };
         IGameFactory factory = options.TestPattern || game is null ? new FixtureScene() : game;
         factory.Configure(world, options, assets.Root);
         // With --autoplay the game's own player holds the pointer; the window's mouse would fight it.
@@ -176,6 +179,7 @@ public static class HostStartup
             Input = session.Connect(world, window.Resize),
             Replay = session.Replay,
             Recorder = session.Recorder,
+            Warmup = warmup,
         };
 
         // The monkey plays with a mouse and keys of its own; a replay reads no device; otherwise the buttons come as
@@ -194,7 +198,14 @@ public static class HostStartup
         if (options.NoVsync)
             loop.TargetFps = 0;
         log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
-        loop.AddService(atlas);
+        loop.AddService(sprites);
+        var report = options.ReportFile is null ? null : new RunReport(world, sprites);
+        if (report is not null)
+        {
+            report.DrawCounts = () => loop.DrawCounts;
+            hosted.Timing = report.Samples;
+            loop.AddService(report);
+        }
         loop.AddService(text);
         loop.AddService(renderer);
         if (monkey is not null)
@@ -202,7 +213,11 @@ public static class HostStartup
         if (options.StallFrames.Count > 0)
             loop.AddService(new FrameStalls(options.StallFrames, log));
         if (screenshots is not null)
-            loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), screenshots);
+        {
+            var schedule = new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt);
+            loop.TakeScreenshots(schedule, screenshots);
+            sprites.ExactFrames = schedule.ShouldCapture; // a screenshot shows every sprite at its own size
+        }
         try
         {
             loop.Run();
@@ -214,13 +229,15 @@ public static class HostStartup
         }
         if (session.Replay is { } replay && loop.FrameNumber != replay.FrameCount)
             log.Warning($"The replay ended after frame {loop.FrameNumber}, the recorded run after frame {replay.FrameCount}: it went another way");
-        var code = 0;
+        var exitCode = world.QuitRequest?.ExitCode ?? 0;
         if (world.QuitRequest is { } request)
         {
             var message = $"The game ended with exit code {request.ExitCode}: {request.Reason}";
             if (request.ExitCode == 0) log.Info(message); else log.Error(message);
-            code = request.ExitCode;
         }
-        return monkey?.Finish(loop.FrameNumber, code) ?? code;
+        if (monkey is not null)
+            exitCode = monkey.Finish(loop.FrameNumber, exitCode);
+        report?.Write(options.ReportFile!, exitCode);
+        return exitCode;
     }
 }

@@ -28,6 +28,8 @@ public sealed record HostOptions
     /// <summary>Remote-configuration values for this run, left for the game to read.</summary>
     public string? Remote { get; init; }
     public string? SettingsFile { get; init; }
+    /// <summary>Write a JSON report of the run (frame times, allocation, memory, errors, the game's state) to this file at exit.</summary>
+    public string? ReportFile { get; init; }
     /// <summary>Run the engine fixture scene instead of the game (used by the window tests).</summary>
     public bool TestPattern { get; init; }
     /// <summary>Write every input delivered to the engine, with each frame's clock step, to this file.</summary>

@@ -49,6 +49,7 @@ public sealed class HostOptionsParser
     private readonly Option<string?> _consent = new("--consent") { Description = "Whether the simulated consent form is needed (default required)", HelpName = "required|not-required|unknown" };
     private readonly Option<string?> _remote = new("--remote") { Description = "Remote configuration values (Ist_Interstitial_AD, ANR_Handler: true or false)", HelpName = "KEY=VALUE,..." };
     private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
+    private readonly Option<string?> _report = new("--report") { Description = "At exit, write a JSON report of the run (frame times, memory, errors, the game's state)", HelpName = "FILE" };
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
     private readonly Option<string?> _recordInput = new("--record-input") { Description = "Record every input and frame time to FILE, for --replay", HelpName = "FILE" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Replay a recorded run: same start, frames, times and input", HelpName = "FILE" };
@@ -70,7 +71,7 @@ public sealed class HostOptionsParser
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
             _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _consent, _settings, _testPattern,
             _recordInput, _replay, _monkey,
-            _remote, _stallFrames, _autoplayLift,
+            _remote, _stallFrames, _autoplayLift, _report,
         };
         _root.Validators.Add(ValidateReplay);
         _root.Validators.Add(ValidateMonkey);
@@ -136,6 +137,7 @@ public sealed class HostOptionsParser
             Monkey = result.GetValue(_monkey),
             StallFrames = result.GetValue(_stallFrames) ?? [],
             AutoplayLiftSeconds = result.GetValue(_autoplayLift),
+            ReportFile = result.GetValue(_report),
         };
         return new HostOptionsParseResult(options, 0);
     }

@@ -179,7 +179,8 @@ public sealed class AutoPlayer : Behaviour
             CheckTime(now);
             return;
         }
-        Enter(step, StepName(step));
+        if (!ReferenceEquals(step, _phase)) Enter(step, StepName(step)); // the name is only worked out for a new step
+        else CheckTime(now);
         Play(step, game, now);
     }
 

@@ -138,6 +138,7 @@ public partial class GP_UI_Manager
             // A broken overlay is logged once (naming its file) and the gear does nothing.
             if (Resources.TryLoad(SettingsTemplate) is not { } template) return;
             Setting_Canvas = Instantiate(template);
+            OpenPanels.In(World).Watch("Settings", Setting_Canvas);
             MenuUI_Manager.instance?.temp.Add(Setting_Canvas);
         }
         Sounds?.GamePlayButtonClickSound();

@@ -227,6 +227,7 @@ public partial class MenuUI_Manager : IBackHandler
         if (Resources.TryLoad(path) is not { } template) return null;
         field = Instantiate(template);
         foreach (var canvas in field.GetComponentsInChildren<Canvas>(includeInactive: true)) canvas.WorldCamera ??= MainCam;
+        OpenPanels.In(World).Watch(path[(path.LastIndexOf('/') + 1)..], field); // named as open while it shows
         return field;
     }
 

@@ -85,6 +85,18 @@ public partial class MenuUI_Manager
     }
 
     /// <summary>
+    /// Announces what the menu shows as it opens (the reception, the story on a first launch) and the level
+    /// selection that PLAY opens, so the host prepares their pictures during the start-up wait.
+    /// </summary>
+    public static void AnnounceOpening(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Announce(MenuPanels.Reception);
+        if (world.Preferences.GetInt(StoryPlayedKey) != 1) world.Resources.Announce(MenuPanels.Story);
+        world.Resources.Announce(MenuPanels.LevelSelection);
+    }
+
+    /// <summary>
     /// The opening story plays once, over the menu: its scenes bring their own camera, so the menu's
     /// camera (and with it the menu's canvases) and the menu's sound are off until the story hands back.
     /// </summary>

@@ -26,6 +26,7 @@ public sealed class StartupFlow : Behaviour
         if (start?.Level is not null || start?.Scene is > 0) Invoke(nameof(OpenRequested), 0f);
         else if (Ads.AdsController.instance is null) Invoke(nameof(OpenNext), delay);
         // otherwise the ad facade's start-up sequence hands over to the menu
+        if (start?.Level is null && start?.Scene is not > 0) World.Scenes.AnnounceScene(nextScene); // prepared during the wait
     }
 
     private void OpenNext() => World.Scenes.LoadScene(nextScene);
