@@ -209,7 +209,10 @@ public static class HostStartup
         loop.AddService(text);
         loop.AddService(renderer);
         if (monkey is not null)
+        {
             loop.AddService(monkey);
+            if (report is not null) report.Driver = monkey;
+        }
         if (options.StallFrames.Count > 0)
             loop.AddService(new FrameStalls(options.StallFrames, log));
         if (screenshots is not null)

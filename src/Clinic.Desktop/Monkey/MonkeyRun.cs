@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Clinic.Desktop.Loop;
 using Clinic.Desktop.Options;
 using Clinic.Desktop.Windowing;
@@ -19,7 +20,7 @@ namespace Clinic.Desktop.Monkey;
 /// broken rule is reported with the seed, the frame and the recording to replay, and the run quits with exit code 1.
 /// A run that keeps every rule removes its recording (unless <c>--record-input</c> named it) and exits as the game does.
 /// </summary>
-public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
+public sealed class MonkeyRun : IHostService, IHostKeys, IRunReportSource, IDisposable
 {
     public const int ViolationExitCode = 1;
 
@@ -34,6 +35,7 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
     private readonly string _startingFolder;
     private readonly List<Vector2> _targets = new();
     private readonly Dictionary<string, int> _scenes = new(StringComparer.Ordinal);
+    private long _violationFrame;
     private bool _back;
     private bool _fullscreen;
 
@@ -115,10 +117,38 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IDisposable
     private void Broke(long frame, string what)
     {
         Violation = what;
+        _violationFrame = frame;
         var where = $"monkey: seed {_seed.ToString(CultureInfo.InvariantCulture)}, frame {frame.ToString(CultureInfo.InvariantCulture)}: {what}";
         _log.Error(where);
         _log.Error($"monkey: the run is recorded in {_recording}; replay it in {_startingFolder} with --replay {_recording} --data-dir FOLDER");
         _world.RequestQuit(ViolationExitCode, where);
+    }
+
+    /// <summary>The monkey's part of <c>--report</c>: its seed, gestures and events, the scenes it opened, and what broke.</summary>
+    public void WriteReport(Utf8JsonWriter json)
+    {
+        json.WriteStartObject("monkey");
+        json.WriteNumber("seed", _seed);
+        json.WriteNumber("events", Tally.Events);
+        json.WriteStartObject("gestures");
+        foreach (var gesture in Enum.GetValues<MonkeyGesture>()) json.WriteNumber(JsonNamingPolicy.CamelCase.ConvertName(gesture.ToString()), Tally[gesture]);
+        json.WriteEndObject();
+        json.WriteStartObject("scenesOpened");
+        foreach (var (scene, count) in _scenes) json.WriteNumber(scene, count);
+        json.WriteEndObject();
+        if (Violation is null)
+        {
+            json.WriteNull("violation");
+        }
+        else
+        {
+            json.WriteStartObject("violation");
+            json.WriteNumber("frame", _violationFrame);
+            json.WriteString("what", Violation);
+            json.WriteString("recording", _recording);
+            json.WriteEndObject();
+        }
+        json.WriteEndObject();
     }
 
     private void CountScene(int index)

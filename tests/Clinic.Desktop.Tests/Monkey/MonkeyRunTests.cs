@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Clinic.Desktop.Monkey;
 using Clinic.Desktop.Windowing;
 using Clinic.Engine.Core;
@@ -40,6 +41,26 @@ public sealed class MonkeyRunTests : IDisposable
         Assert.Contains(_log.Entries, e => e.Message.Contains($"replay it in an empty data folder with --replay {_recording} --data-dir FOLDER"));
         Assert.Equal(MonkeyRun.ViolationExitCode, monkey.Finish(2, gameExitCode: 1));
         Assert.True(File.Exists(_recording)); // kept for the replay
+
+        var report = ReportOf(monkey).GetProperty("monkey");
+        Assert.Equal(42, report.GetProperty("seed").GetInt32());
+        var violation = report.GetProperty("violation");
+        Assert.Equal(1, violation.GetProperty("frame").GetInt32());
+        Assert.StartsWith("an exception was logged", violation.GetProperty("what").GetString());
+        Assert.Equal(_recording, violation.GetProperty("recording").GetString());
+    }
+
+    /// <summary>The part the monkey writes into <c>--report</c>, inside an object as the run report holds it.</summary>
+    private static JsonElement ReportOf(MonkeyRun monkey)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            monkey.WriteReport(json);
+            json.WriteEndObject();
+        }
+        return JsonDocument.Parse(buffer.ToArray()).RootElement.Clone();
     }
 
     [Theory]
@@ -58,6 +79,10 @@ public sealed class MonkeyRunTests : IDisposable
         Assert.Null(monkey.Violation);
         Assert.Contains(_log.Entries, e => e.Message.StartsWith("monkey: seed 42, 30 frames,") && e.Message.EndsWith("every check held"));
         Assert.Equal(kept, File.Exists(_recording));
+        var report = ReportOf(monkey).GetProperty("monkey");
+        Assert.Equal(JsonValueKind.Null, report.GetProperty("violation").ValueKind);
+        Assert.Equal(monkey.Tally.Events, report.GetProperty("events").GetInt64());
+        Assert.True(report.GetProperty("gestures").GetProperty("quickClick").GetInt32() >= 0);
     }
 
     private sealed class StillWindow : IWindowShape

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
+using System.Text.Json;
 
 namespace Clinic.Desktop.Tests.Window;
 
@@ -9,7 +9,7 @@ namespace Clinic.Desktop.Tests.Window;
 /// to replay (kept in the temporary folder).
 /// </summary>
 [Trait("Category", "Window")]
-public sealed partial class MonkeyWindowTests : IDisposable
+public sealed class MonkeyWindowTests : IDisposable
 {
     /// <summary>About 0.9 input events a frame: a few thousand events a run, under two minutes on a software renderer.</summary>
     private const int Frames = 3000;
@@ -24,10 +24,10 @@ public sealed partial class MonkeyWindowTests : IDisposable
     public void Three_seeded_monkeys_from_launch_and_from_level_0_keep_every_rule_after_every_frame()
     {
         (int Seed, string[] Start)[] runs = [(101, []), (202, []), (303, ["--level", "0"])];
-        // The three play side by side, each in its own window and data folder.
+        // The three play side by side, each in its own window and data folder; each writes its run report.
         var hosts = runs.Select(r => HostProcess.StartWithin(TimeSpan.FromMinutes(6),
             ["--monkey", r.Seed.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-             "--no-vsync", "--window", "960x540", "--data-dir", Folder($"data-{r.Seed}"), .. r.Start])).ToList();
+             "--no-vsync", "--window", "960x540", "--data-dir", Folder($"data-{r.Seed}"), "--report", ReportPath(r.Seed), .. r.Start])).ToList();
         try
         {
             foreach (var (host, run) in hosts.Zip(runs))
@@ -35,9 +35,13 @@ public sealed partial class MonkeyWindowTests : IDisposable
                 var code = host.WaitForExit();
                 var said = host.Output + host.Error;
                 Assert.True(code == 0, $"seed {run.Seed} exit code {code}\n{said}");
-                var summary = Summary().Match(said);
-                Assert.True(summary.Success, said);
-                Assert.True(int.Parse(summary.Groups[1].Value, CultureInfo.InvariantCulture) >= 2000, summary.Value);
+                Assert.Contains("every check held", said);
+                using var report = JsonDocument.Parse(File.ReadAllText(ReportPath(run.Seed)));
+                var root = report.RootElement;
+                Assert.Equal((0, Frames, 0), (root.GetProperty("exitCode").GetInt32(), root.GetProperty("frames").GetInt32(), root.GetProperty("exceptions").GetInt32()));
+                var monkey = root.GetProperty("monkey");
+                Assert.Equal(JsonValueKind.Null, monkey.GetProperty("violation").ValueKind);
+                Assert.True(monkey.GetProperty("events").GetInt32() >= 2000, monkey.GetRawText());
             }
         }
         finally
@@ -45,6 +49,8 @@ public sealed partial class MonkeyWindowTests : IDisposable
             foreach (var host in hosts) host.Dispose();
         }
     }
+
+    private string ReportPath(int seed) => Path.Combine(_root.FullName, $"report-{seed.ToString(CultureInfo.InvariantCulture)}.json");
 
     [WindowFact]
     public void A_recorded_monkey_run_replays_to_the_same_record_and_preferences()
@@ -64,7 +70,4 @@ public sealed partial class MonkeyWindowTests : IDisposable
             Assert.True(File.ReadAllBytes(Path.Combine(data, name)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(replayData, name))),
                 $"{name} differs between the monkey's run and its replay");
     }
-
-    [GeneratedRegex(@"monkey: seed -?\d+, \d+ frames, (\d+) events: .*every check held")]
-    private static partial Regex Summary();
 }
