@@ -11,8 +11,11 @@ namespace Clinic.Desktop.Tests.Window;
 [Trait("Category", "Window")]
 public sealed class MonkeyWindowTests : IDisposable
 {
-    /// <summary>About 0.9 input events a frame: a few thousand events a run, under two minutes on a software renderer.</summary>
-    private const int Frames = 3000;
+    /// <summary>
+    /// About 0.95 input events a frame: nearly four thousand events a run, over a minute of game time at 60 frames a
+    /// second (the game's clock is real time, so an unthrottled run would see little more than the loading screen).
+    /// </summary>
+    private const int Frames = 4000;
 
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("clinic-monkey-");
 
@@ -27,7 +30,7 @@ public sealed class MonkeyWindowTests : IDisposable
         // The three play side by side, each in its own window and data folder; each writes its run report.
         var hosts = runs.Select(r => HostProcess.StartWithin(TimeSpan.FromMinutes(6),
             ["--monkey", r.Seed.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-             "--no-vsync", "--window", "960x540", "--data-dir", Folder($"data-{r.Seed}"), "--report", ReportPath(r.Seed), .. r.Start])).ToList();
+             "--window", "960x540", "--data-dir", Folder($"data-{r.Seed}"), "--report", ReportPath(r.Seed), .. r.Start])).ToList();
         try
         {
             foreach (var (host, run) in hosts.Zip(runs))
@@ -57,13 +60,13 @@ public sealed class MonkeyWindowTests : IDisposable
     {
         var data = Folder("data");
         var recording = Path.Combine(_root.FullName, "monkey.input");
-        var played = HostProcess.RunWithin(TimeSpan.FromMinutes(3), "--monkey", "404", "--frames", "700", "--no-vsync", "--window", "960x540",
+        var played = HostProcess.RunWithin(TimeSpan.FromMinutes(3), "--monkey", "404", "--frames", "700", "--window", "960x540",
             "--level", "0", "--data-dir", data, "--record-input", recording);
         Assert.True(played.ExitCode == 0, played.Output + played.Error);
         Assert.True(File.Exists(recording), "a recording asked for is kept");
 
         var replayData = Folder("replay-data");
-        var replayed = HostProcess.RunWithin(TimeSpan.FromMinutes(3), "--replay", recording, "--data-dir", replayData, "--no-vsync");
+        var replayed = HostProcess.RunWithin(TimeSpan.FromMinutes(3), "--replay", recording, "--data-dir", replayData);
         Assert.True(replayed.ExitCode == 0, replayed.Output + replayed.Error);
         Assert.DoesNotContain("went another way", replayed.Output + replayed.Error);
         foreach (var name in (ReadOnlySpan<string>)["SaveData.json", "prefs.json"])
