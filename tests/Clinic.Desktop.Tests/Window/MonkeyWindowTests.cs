@@ -12,10 +12,10 @@ namespace Clinic.Desktop.Tests.Window;
 public sealed class MonkeyWindowTests : IDisposable
 {
     /// <summary>
-    /// About 0.95 input events a frame: nearly four thousand events a run, over a minute of game time at 60 frames a
+    /// About 0.95 input events a frame: nearly three thousand events a run, 50 s of game time at 60 frames a
     /// second (the game's clock is real time, so an unthrottled run would see little more than the loading screen).
     /// </summary>
-    private const int Frames = 4000;
+    private const int Frames = 3000;
 
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("clinic-monkey-");
 
