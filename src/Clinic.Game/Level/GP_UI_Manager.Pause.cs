@@ -17,10 +17,13 @@ public partial class GP_UI_Manager
 {
     /// <summary>
     /// The back key (Escape on the desktop) pauses a level in play and resumes it from the pause panel;
-    /// it does nothing while the level is halted for something else (intro, panels, completion).
+    /// it does nothing while the level is halted for something else (intro, panels, completion) or being left (HOME).
     /// </summary>
     public void OnBackPressed()
     {
+        // HOME has been pressed: the level is being left (its cover is up) and the back key can neither resume nor
+        // pause it, which would bring the pause's medium rectangle back over the menu.
+        if (pauseBlackBg is { ActiveSelf: true }) return;
         if (pasued_Canvas is { ActiveSelf: true })
         {
             Resume(false); // as the panel's RESUME button does: resume and hide the panel
