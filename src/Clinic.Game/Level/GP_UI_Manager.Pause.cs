@@ -2,7 +2,6 @@ using System.Globalization;
 using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.Routines;
-using Clinic.Engine.Templates;
 using Clinic.Engine.Tweening;
 using Clinic.Engine.UI;
 using Clinic.Game.Ads;

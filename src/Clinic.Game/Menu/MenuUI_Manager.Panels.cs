@@ -1,5 +1,4 @@
 using Clinic.Engine.Core;
-using Clinic.Engine.Templates;
 using Clinic.Engine.UI;
 using Clinic.Game.Ads;
 using Clinic.Game.Platform.AdSimulation;
