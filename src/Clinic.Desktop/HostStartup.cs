@@ -158,6 +158,8 @@ public static class HostStartup
         using var audio = new RaylibAudio(log);
         using var rasterizer = new SvgRasterizer();
         using var sprites = new SpriteCache(rasterizer, log);
+        // A recorded run and its replay must draw the same pixels: their rasters are made in frame order.
+        sprites.Deterministic = options.RecordInputFile is not null || options.ReplayFile is not null;
         using var font = HostFont.Load(new FontLocator(log).Find(), log);
         using var text = new TextCache(font);
         var assets = AssetFolder.BesideProgram();

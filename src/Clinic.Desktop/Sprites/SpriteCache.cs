@@ -19,7 +19,7 @@ namespace Clinic.Desktop.Sprites;
 /// rasterised on a worker thread, as is a raster a draw finds missing while an older size of the same
 /// sprite can stand in for a frame or two. Only a sprite never seen before with nothing to stand in is
 /// rasterised while the frame waits. With <see cref="Exact"/> set (screenshot frames) every draw gets
-/// its own size at once.
+/// a raster of exactly its own size, at once, so a screenshot does not depend on what the worker made when.
 /// </para>
 /// </summary>
 public sealed class SpriteCache : IHostService, IDisposable
@@ -48,6 +48,7 @@ public sealed class SpriteCache : IHostService, IDisposable
     private readonly List<Page> _pages = new();
     private readonly Dictionary<string, SpriteFile> _files = new(StringComparer.Ordinal);
     private readonly List<RasterJob> _pending = new();
+    private readonly List<RasterJob> _madeInOrder = new();
     private readonly LruBudget<Raster> _lru = new();
     private SpriteCacheStats _stats;
     private long _ownBytes;
@@ -72,6 +73,14 @@ public sealed class SpriteCache : IHostService, IDisposable
     /// <summary>Every draw gets a raster of its own size at once, waiting if need be (for screenshots, which must show the real picture).</summary>
     public bool Exact { get; set; }
 
+    /// <summary>
+    /// Every raster asked for is made on this thread when it is asked for and put in place at the start of
+    /// the next frame, in the order asked. A recorded run and its replay then hold the same rasters in the
+    /// same places of the atlas at every frame, so their pictures match to the pixel (the worker's timing
+    /// would otherwise decide where a raster lands and which one a draw takes).
+    /// </summary>
+    public bool Deterministic { get; set; }
+
     /// <summary>Frames that are <see cref="Exact"/> (those a screenshot is taken of); null: none.</summary>
     public Func<long, bool>? ExactFrames { get; set; }
 
@@ -95,6 +104,16 @@ public sealed class SpriteCache : IHostService, IDisposable
     {
         _frame = frame;
         if (ExactFrames is { } exact) Exact = exact(frame);
+        if (_madeInOrder.Count > 0)
+        {
+            // Putting one in place may ask for more (a file's look read, then its sizes): those come next frame.
+            var made = _madeInOrder.ToArray();
+            _madeInOrder.Clear();
+            foreach (var job in made)
+            {
+                if (!job.Consumed && _files.TryGetValue(job.File, out var sprite)) Install(sprite, job);
+            }
+        }
         while (_worker.TakeFinished(out var job))
         {
             if (!job.Consumed && _files.TryGetValue(job.File, out var sprite)) Install(sprite, job);
@@ -117,7 +136,9 @@ public sealed class SpriteCache : IHostService, IDisposable
             return true;
         }
         var want = RasterSizePolicy.WantedStep(look.Intrinsic, drawnPixels, look.IsNineSlice, GameAreaPixels);
-        var chosen = sprite.Serving(want);
+        // A screenshot frame draws every sprite from a raster of exactly its own step: which larger raster
+        // happens to be held (made ahead, or left from a bounce) depends on timing, and would show in the pixels.
+        var chosen = Exact ? sprite.At(want) : sprite.Serving(want);
         if (chosen is null && !Exact && sprite.Nearest(want) is { } standIn)
         {
             // Show the size it has for now. Once the sprite has stayed at the new size for a few frames
@@ -149,7 +170,7 @@ public sealed class SpriteCache : IHostService, IDisposable
             var job = new RasterJob(file, null, RasterJob.UnknownStep, drawnPixels, GameAreaPixels, ahead: true);
             sprite.LookJob = job;
             _pending.Add(job);
-            _worker.Enqueue(job);
+            Enqueue(job);
             return;
         }
         if (sprite.Failed)
@@ -230,7 +251,19 @@ public sealed class SpriteCache : IHostService, IDisposable
         }
         var job = new RasterJob(sprite.File, sprite.Look, step, drawn, GameAreaPixels, ahead);
         _pending.Add(job);
-        _worker.Enqueue(job);
+        Enqueue(job);
+    }
+
+    /// <summary>Hands a job to the worker, or (<see cref="Deterministic"/>) makes it now, to be put in place next frame.</summary>
+    private void Enqueue(RasterJob job)
+    {
+        if (!Deterministic)
+        {
+            _worker.Enqueue(job);
+            return;
+        }
+        job.Run(_rasterizer);
+        _madeInOrder.Add(job);
     }
 
     private Raster? MakeNow(SpriteFile sprite, int step, Vector2 drawn)

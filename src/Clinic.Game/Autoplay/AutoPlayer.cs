@@ -28,6 +28,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Seconds a panel is shown before the player presses its button (a person reads it first).</summary>
     public const float ReadSeconds = 0.6f;
 
+    /// <summary>Seconds after a press of the completion's next button before the player presses it again, when nothing came of it.</summary>
+    public const float RepressSeconds = 4f;
+
     private AutoplayOptions _options = new();
     private PointerDriver? _finger;
     private ToolRun? _run;
@@ -39,6 +42,7 @@ public sealed class AutoPlayer : Behaviour
     private Level_Manager? _part;
     private int _partNumber;
     private bool _nextLevelPressed;
+    private double _nextLevelPressedAt;
     private bool _bonusPressed;
     private Vector3 _lastCamera;
     private float _lastCameraSize;
@@ -223,7 +227,8 @@ public sealed class AutoPlayer : Behaviour
             Finish(0, "autoplay finished level " + Level());
             return;
         }
-        if (now - _phaseStart < ReadSeconds || now < _nextTap || _nextLevelPressed) return;
+        // A press that brought nothing (released off a button still settling) is made again after a while.
+        if (now - _phaseStart < ReadSeconds || now < _nextTap || (_nextLevelPressed && now - _nextLevelPressedAt < RepressSeconds)) return;
         var buttons = complete.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
         var bonus = bonusButton is not null && buttons.Contains(bonusButton) ? bonusButton : buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
         var next = buttons.FirstOrDefault(b => Named(b, "next", "continue")) ?? (buttons.Count == 1 ? buttons[0] : null);
@@ -236,7 +241,9 @@ public sealed class AutoPlayer : Behaviour
         }
         if (next is not null)
         {
-            _nextLevelPressed = Tap(next.GameObject, now);
+            if (!Tap(next.GameObject, now)) return;
+            _nextLevelPressed = true;
+            _nextLevelPressedAt = now;
             return;
         }
         // A completion panel without buttons: the completion is done once the panel is up.

@@ -9,7 +9,8 @@ namespace Clinic.Game.Autoplay;
 /// The built-in player's way through everything outside a level: it waits through the loading screen
 /// and the story, closes test ads once they may be closed, reads and closes messages, and then makes
 /// the <see cref="Visits"/> in order: each reward and panel once (daily reward, wheel, free gift, tasks,
-/// settings, profile, shop), then <see cref="PlayNextPatient"/> for every patient. When no visit is wanted
+/// settings, profile, shop), then <see cref="PlayNextPatient"/> for every patient (and <see cref="UnlockNextPatient"/>
+/// when a gap in the order leaves a patient with content locked). When no visit is wanted
 /// any more (every patient with content has been treated in this run) it asks to quit with 0.
 /// </summary>
 internal sealed class MenuJourney
@@ -30,6 +31,7 @@ internal sealed class MenuJourney
         new LookAtPanel("the profile", nameof(MenuUI_Manager.Goto_PlayerProfile), m => m.playerProfile_Canvas),
         new LookAtPanel("the shop", nameof(MenuUI_Manager.ShopCanvas), m => m.Shop_Canvas),
         new PlayNextPatient(),
+        new UnlockNextPatient(),
     ];
 
     /// <summary>Patients whose level the player finished (or started from the menu and left) in this run.</summary>

@@ -60,8 +60,9 @@ public sealed class AutoplayWindowTests : IDisposable
     [WindowFact]
     public void Autoplay_from_launch_with_the_default_test_ads_takes_the_rewards_and_treats_patient_0()
     {
-        var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(5),
-            "--autoplay", "--data-dir", _data.FullName, "--frames", "30000");
+        // Every patient with content is treated: fast test ads keep the whole game to a few minutes.
+        var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(12),
+            "--autoplay", "--data-dir", _data.FullName, "--frames", "90000", "--ads", "ad-time=1,reward-time=1");
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Contains("a test ad", output); // the start-up interstitial, closed once it could be
@@ -72,6 +73,10 @@ public sealed class AutoplayWindowTests : IDisposable
         var levels = record.RootElement.GetProperty("gameLvl_Data");
         Assert.Equal(levels[0].GetProperty("TotalStep").GetDouble(), levels[0].GetProperty("StepCompleted").GetDouble());
         Assert.False(levels[1].GetProperty("isUnlocked").GetBoolean()); // false means playable
+        for (var level = 0; level < levels.GetArrayLength(); level++)
+            if (File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Lvl", $"{level}0.json")))
+                Assert.True(levels[level].GetProperty("TotalStep").GetDouble() == levels[level].GetProperty("StepCompleted").GetDouble(), $"level {level} was not finished");
+        Assert.Equal(6, record.RootElement.GetProperty("Currentlvl").GetInt32()); // after the last patient, the menu
 
         // Before the patient it visited the rewards: the daily reward taken, a spin used, an achievement claimed.
         Assert.Equal(0, record.RootElement.GetProperty("DR_RewardCollected").GetInt32());

@@ -13,7 +13,7 @@ public class JourneyAutoplayTests
         using var t = new GameTestWorld();
         AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: null, new AutoplayOptions(), ads: "");
 
-        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 300);
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 1500);
 
         var log = AutoplayRig.LogText(t);
         Assert.True(quit.ExitCode == 0 && quit.Reason == "autoplay finished every patient with content", quit.Reason + "\n" + log);

@@ -27,7 +27,7 @@ public class Level0AutoplayTests
         Assert.Equal(level0.TotalStep, level0.StepCompleted);
         Assert.Equal(0, level0.LvlPart); // a replay starts from the first part
         Assert.False(saved.gameLvl_Data[1].isUnlocked); // false means playable
-        var closedParts = PartsOf(level: 0) - 1; // every part but the last pays when it closes
+        var closedParts = AutoplayRig.PartsOf(level: 0) - 1; // every part but the last pays when it closes
         Assert.True(saved.totalCoins >= Level_Manager.PartReward * closedParts, $"{saved.totalCoins} coins");
         Assert.Equal(1, saved.Currentlvl); // the completion panel's next button was pressed
         // the level's opening, the start of play and the closed first part, as analytics recorded them
@@ -96,16 +96,10 @@ public class Level0AutoplayTests
     [Fact]
     public void AStepWhoseToolIsMissingEndsThePlayWithCode1NamingLevelPartAndStep()
     {
-        var assets = AutoplayRig.CopyOfShippedAssets();
+        // The sponge is taken out of the tray: the rubbing step can never begin.
+        var assets = AutoplayRig.CopyWithObjectSwitchedOff("Lvl/00", "Sponge");
         try
         {
-            // The sponge is taken out of the tray: the rubbing step can never begin.
-            var part0 = Path.Combine(assets, "Resources", "Lvl", "00.json");
-            var text = File.ReadAllText(part0);
-            var sponge = "\"name\": \"Sponge\",\n              \"transform\"";
-            Assert.Contains(sponge, text);
-            File.WriteAllText(part0, text.Replace(sponge, "\"name\": \"Sponge\",\n              \"active\": false,\n              \"transform\""));
-
             using var t = new GameTestWorld();
             AutoplayRig.Start(t, assets, level: 0, new AutoplayOptions { StepTimeLimitSeconds = 10 });
 
@@ -174,7 +168,4 @@ public class Level0AutoplayTests
             Directory.Delete(assets, recursive: true);
         }
     }
-
-    private static int PartsOf(int level) =>
-        Enumerable.Range(0, 10).Count(part => File.Exists(Path.Combine(AutoplayRig.ShippedAssets, "Resources", GameManager.LevelTemplatePath(level, part) + ".json")));
 }

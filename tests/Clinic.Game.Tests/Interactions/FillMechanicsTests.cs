@@ -1,7 +1,9 @@
 using System.Numerics;
+using Clinic.Engine.Audio;
 using Clinic.Engine.Core;
 using Clinic.Engine.Physics;
 using Clinic.Engine.Rendering;
+using Clinic.Engine.Tweening;
 using Clinic.Engine.UI;
 using Clinic.Game.Interactions;
 
@@ -129,5 +131,38 @@ public class FillMechanicsTests
         Assert.Equal(1f, dropper.temp);
         b.TapWorld(Vector2.Zero);
         Assert.Equal(12, dropper.Taps);
+    }
+
+    [Fact]
+    public void EachSqueezeOfTheDropperDropsADropAgainAndPlaysItsSoundButNotWhilePlayIsHalted()
+    {
+        using var b = new MechanicBench();
+        b.Begin();
+        var dropper = Dropper(b, taps: 5, seconds: 0f);
+        var drop = b.MakeInactive("Drop", dropper.GameObject);
+        var fall = drop.AddComponent<TweenAnimation>();
+        fall.Kind = TweenAnimationKind.LocalMove;
+        fall.EndValue = new Vector3(0, -1, 0);
+        fall.Duration = 0.5f;
+        fall.AutoPlay = false;
+        drop.SetActive(true);
+        var replay = dropper.GameObject.AddComponent<TapReplay>();
+        replay.animList = [fall];
+        replay.SfxClip = new AudioClip("drop", 0.3f);
+        b.Run();
+
+        b.TapWorld(Vector2.Zero);
+        b.RunFor(0.6);
+        Assert.Equal(-1f, drop.Transform.LocalPosition.Y, 3);
+        b.TapWorld(Vector2.Zero);
+        Assert.True(drop.Transform.LocalPosition.Y > -0.5f, "the second squeeze drops the drop from the tip again");
+        Assert.Equal(["play drop 0 False", "play drop 0 False"], b.Sounds.Calls);
+
+        b.Game.IsGamePlayHalted = true;
+        b.RunFor(0.6);
+        b.TapWorld(Vector2.Zero);
+        Assert.Equal(-1f, drop.Transform.LocalPosition.Y, 3);
+        Assert.Equal(2, b.Sounds.Calls.Count);
+        Assert.Equal(3, dropper.Taps); // the dropper counts every tap itself
     }
 }
