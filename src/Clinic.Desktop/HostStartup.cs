@@ -127,6 +127,7 @@ public static class HostStartup
             {
                 // a game option (such as --ads) that the game could not read
                 Console.Error.WriteLine($"Clinic: {exception.Message}");
+                MonkeyRun.DropUnplayedRecording(options); // a monkey that never played leaves nothing to replay
                 return HostOptionsParser.UsageErrorExitCode;
             }
             catch (Exception exception)

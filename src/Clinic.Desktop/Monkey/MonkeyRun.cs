@@ -73,6 +73,12 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IRunReportSource, IDisp
     public static string DefaultRecording(int seed) =>
         Path.Combine(Path.GetTempPath(), $"clinic-monkey-{seed.ToString(CultureInfo.InvariantCulture)}-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.input");
 
+    /// <summary>Removes the recording of a monkey run that stopped before it played (a bad option), when it is the monkey's own.</summary>
+    public static void DropUnplayedRecording(HostOptions options)
+    {
+        if (options.Monkey is { } seed && options.RecordInputFile == DefaultRecording(seed)) TryDelete(options.RecordInputFile);
+    }
+
     public void BeginFrame(long frame) { }
 
     /// <summary>After each frame: the checks, then the next frame's gesture (a resize is made at once).</summary>
