@@ -29,8 +29,9 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        foreach (var sink in _sinks.ToArray())
+        for (var i = 0; i < _sinks.Count; i++)
         {
+            var sink = _sinks[i];
             try
             {
                 sink.Write(level, message);
@@ -54,8 +55,9 @@ public sealed class Log
 
     private void WriteToOthers(ILogSink failed, LogLevel level, string message)
     {
-        foreach (var sink in _sinks.ToArray())
+        for (var i = 0; i < _sinks.Count; i++)
         {
+            var sink = _sinks[i];
             if (ReferenceEquals(sink, failed)) continue;
             lock (_failing) if (_failing.Contains(sink)) continue;
             try { sink.Write(level, message); }

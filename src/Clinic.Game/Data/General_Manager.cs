@@ -138,7 +138,7 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
         if (path.Length == 0) path = DataPath(FileName);
         var read = new SafeFileReader(World.Log, World.TimeProvider).Read(path, text => RecordCheck.Require(text, levelListReplaced));
         if (read.Value is not null) RecordJson.Overwrite(SaveData, read.Value);
-        if (read.Source == ReadSource.File || !read.FoundDamage && read.Source == ReadSource.None)
+        if (read.Source == ReadSource.File || (read.Source == ReadSource.None && !read.FoundDamage))
         {
             CurrencyLedger.Of(World).Open(SaveData);
             return;
