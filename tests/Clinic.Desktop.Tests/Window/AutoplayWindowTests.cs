@@ -36,15 +36,21 @@ public sealed class AutoplayWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Autoplay_from_launch_with_the_default_test_ads_goes_through_the_menu_and_treats_patient_0()
+    public void Autoplay_from_launch_with_the_default_test_ads_goes_through_the_menu_treats_patient_0_and_goes_on_to_patient_1()
     {
-        var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(5),
-            "--autoplay", "--data-dir", _data.FullName, "--frames", "30000");
-
-        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        // The whole journey grows with every patient, so in the window it is followed from launch through patient 0
+        // into the next patient and then ended; the headless journey test (JourneyAutoplayTests) goes to the end.
+        string output;
+        using (var host = HostProcess.StartWithin(TimeSpan.FromMinutes(4), "--autoplay", "--data-dir", _data.FullName))
+        {
+            host.WaitForOutput("autoplay: level 1, part 0, step 1 ");
+            host.SendTerminate();
+            var code = host.WaitForExit();
+            output = host.Output;
+            Assert.True(code == 0, $"exit code {code}\n{output}\n{host.Error}");
+        }
         Assert.Contains("a test ad", output); // the start-up interstitial, closed once it could be
         Assert.Contains("the level selection", output);
-        Assert.Contains("autoplay finished every patient with content", output);
 
         using var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "SaveData.json")));
         var levels = record.RootElement.GetProperty("gameLvl_Data");

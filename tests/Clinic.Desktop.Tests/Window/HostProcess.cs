@@ -61,6 +61,9 @@ internal sealed class HostProcess : IDisposable
 
     public static HostProcess Start(params string[] args) => new(args);
 
+    /// <summary>Starts the host, allowing it <paramref name="timeout"/> to print what is waited for and to stop.</summary>
+    public static HostProcess StartWithin(TimeSpan timeout, params string[] args) => new(args, timeout);
+
     /// <summary>The host's process id (its window carries it as _NET_WM_PID).</summary>
     public int Id => _process.Id;
 
