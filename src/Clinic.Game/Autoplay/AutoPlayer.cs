@@ -211,16 +211,17 @@ public sealed class AutoPlayer : Behaviour
         var buttons = complete.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
         var bonus = bonusButton is not null && buttons.Contains(bonusButton) ? bonusButton : buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
         var next = buttons.FirstOrDefault(b => Named(b, "next", "continue")) ?? (buttons.Count == 1 ? buttons[0] : null);
+        // A button counts as pressed only once a tap reached it: while the bonus video is still on its way
+        // (its loading cover over the panel) a tap at the next button would land on the cover, and the
+        // player would wait for a next level that was never asked for.
         if (!_bonusPressed && bonus is not null && !ReferenceEquals(bonus, next))
         {
-            _bonusPressed = true;
-            Tap(bonus.GameObject, now);
+            _bonusPressed = Tap(bonus.GameObject, now);
             return;
         }
         if (next is not null)
         {
-            _nextLevelPressed = true;
-            Tap(next.GameObject, now);
+            _nextLevelPressed = Tap(next.GameObject, now);
             return;
         }
         // A completion panel without buttons: the completion is done once the panel is up.
@@ -267,9 +268,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The screen entered last has been read, and the finger is free to tap.</summary>
     internal bool MayTap(double now) => now - _phaseStart >= ReadSeconds && now >= _nextTap;
 
-    private void Tap(GameObject element, double now)
+    /// <summary>Taps a screen element where it can be seen; false when nothing of it can be (it is covered).</summary>
+    private bool Tap(GameObject element, double now)
     {
-        if (element.Transform is RectTransform rect && ScreenPoints.VisiblePoint(World, rect) is { } at) TapAt(at, now);
+        if (element.Transform is not RectTransform rect || ScreenPoints.VisiblePoint(World, rect) is not { } at) return false;
+        TapAt(at, now);
+        return true;
     }
 
     private void TapAt(Vector2 screen, double now)

@@ -73,6 +73,29 @@ public class Level0AutoplayTests
     }
 
     [Fact]
+    public void ACoverOverTheCompletionPanelDelaysThePressesButDoesNotSwallowThem()
+    {
+        // The ad-loading cover over the panel (as while a bonus video is on its way): a tap there reaches
+        // neither button, so the player must press them once the cover has gone, not count them pressed.
+        using var t = new GameTestWorld();
+        AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions { StepTimeLimitSeconds = 20 });
+        for (var elapsed = 0.0; GameManager.Instance?.ui_manager?.complete_Canvas is not { ActiveInHierarchy: true }; elapsed += AutoplayRig.Frame)
+        {
+            Assert.True(elapsed < 240 && t.World.QuitRequest is null, "the completion panel never opened\n" + AutoplayRig.LogText(t));
+            t.Run(1, AutoplayRig.Frame);
+        }
+        var cover = global::Clinic.Game.Ads.AdBreakOverlay.Create(t.World, new Clinic.Engine.Core.GameObject(t.World, "Cover").Transform);
+        cover.SetActive(true);
+        t.Run((int)(3 / AutoplayRig.Frame), AutoplayRig.Frame);
+        cover.SetActive(false);
+
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 60);
+
+        Assert.True(quit.ExitCode == 0 && quit.Reason == "autoplay finished level 0", quit.Reason + "\n" + AutoplayRig.LogText(t));
+        Assert.Equal(1, AutoplayRig.SavedRecord(t).Currentlvl);
+    }
+
+    [Fact]
     public void AStepWhoseToolIsMissingEndsThePlayWithCode1NamingLevelPartAndStep()
     {
         var assets = AutoplayRig.CopyOfShippedAssets();
