@@ -40,6 +40,13 @@ public sealed class AutoPlayer : Behaviour
     private int _partNumber;
     private bool _nextLevelPressed;
     private bool _bonusPressed;
+    private double _nextPressedAt;
+
+    /// <summary>Seconds the player gives the bonus video to come before pressing next.</summary>
+    private const double BonusVideoWaitSeconds = 2.5;
+
+    /// <summary>Seconds after pressing next before a press the screen did not take is made again.</summary>
+    private const double NextPressRetrySeconds = 1.0;
     private Vector3 _lastCamera;
     private float _lastCameraSize;
     private MenuJourney? _journey;
@@ -207,26 +214,40 @@ public sealed class AutoPlayer : Behaviour
             Finish(0, "autoplay finished level " + Level());
             return;
         }
-        if (now - _phaseStart < ReadSeconds || now < _nextTap || _nextLevelPressed) return;
+        if (now - _phaseStart < ReadSeconds || now < _nextTap || NextLevelOnItsWay(now)) return;
         var buttons = complete.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
         var bonus = bonusButton is not null && buttons.Contains(bonusButton) ? bonusButton : buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
         var next = buttons.FirstOrDefault(b => Named(b, "next", "continue")) ?? (buttons.Count == 1 ? buttons[0] : null);
-        // A button counts as pressed only once a tap reached it: while the bonus video is still on its way
-        // (its loading cover over the panel) a tap at the next button would land on the cover, and the
-        // player would wait for a next level that was never asked for.
         if (!_bonusPressed && bonus is not null && !ReferenceEquals(bonus, next))
         {
-            _bonusPressed = Tap(bonus.GameObject, now);
+            // A person waits for the bonus video (or its "not available") before going on.
+            if (Tap(bonus.GameObject, now))
+            {
+                _bonusPressed = true;
+                _nextTap = now + BonusVideoWaitSeconds;
+            }
             return;
         }
         if (next is not null)
         {
-            _nextLevelPressed = Tap(next.GameObject, now);
+            if (Tap(next.GameObject, now))
+            {
+                _nextLevelPressed = true;
+                _nextPressedAt = now;
+            }
             return;
         }
         // A completion panel without buttons: the completion is done once the panel is up.
         Finish(0, "autoplay finished level " + Level());
     }
+
+    /// <summary>
+    /// The next button was pressed and the gameplay screen took it (it is loading the next level). A tap
+    /// whose release met a cover (an ad-loading cover coming up between press and release) never reached
+    /// the button; a second later it is pressed again.
+    /// </summary>
+    private bool NextLevelOnItsWay(double now) =>
+        _nextLevelPressed && (GameManager.Instance?.ui_manager is { Once: true } || now - _nextPressedAt < NextPressRetrySeconds);
 
     private static bool Named(Button b, params string[] words)
     {

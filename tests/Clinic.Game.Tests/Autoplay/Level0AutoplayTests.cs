@@ -73,21 +73,25 @@ public class Level0AutoplayTests
     }
 
     [Fact]
-    public void ACoverOverTheCompletionPanelDelaysThePressesButDoesNotSwallowThem()
+    public void ANextPressTheScreenDidNotTakeIsMadeAgain()
     {
-        // The ad-loading cover over the panel (as while a bonus video is on its way): a tap there reaches
-        // neither button, so the player must press them once the cover has gone, not count them pressed.
+        // In the window a bonus video can come up between the press on the next button and its release, so
+        // the button never clicks. Here the button refuses that one click: the player must see that the
+        // screen did not take the press (no next level on its way) and press again.
         using var t = new GameTestWorld();
         AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions { StepTimeLimitSeconds = 20 });
-        for (var elapsed = 0.0; GameManager.Instance?.ui_manager?.complete_Canvas is not { ActiveInHierarchy: true }; elapsed += AutoplayRig.Frame)
+        Clinic.Engine.UI.Button? next = null;
+        for (var elapsed = 0.0; next is null; elapsed += AutoplayRig.Frame)
         {
-            Assert.True(elapsed < 240 && t.World.QuitRequest is null, "the completion panel never opened\n" + AutoplayRig.LogText(t));
+            Assert.True(elapsed < 240 && t.World.QuitRequest is null, "the next button was never pressed\n" + AutoplayRig.LogText(t));
             t.Run(1, AutoplayRig.Frame);
+            if (GameManager.Instance?.ui_manager?.complete_Canvas is not { ActiveInHierarchy: true } panel || !t.World.Input.WasPressedThisFrame) continue;
+            next = panel.GetComponentsInChildren<Clinic.Engine.UI.Button>().FirstOrDefault(b => b.GameObject.Name == "Next" && ReferenceEquals(b.GameObject, t.World.UiEvents.PressedObject));
         }
-        var cover = global::Clinic.Game.Ads.AdBreakOverlay.Create(t.World, new Clinic.Engine.Core.GameObject(t.World, "Cover").Transform);
-        cover.SetActive(true);
-        t.Run((int)(3 / AutoplayRig.Frame), AutoplayRig.Frame);
-        cover.SetActive(false);
+        next.Interactable = false; // the release comes in the next frame and is refused
+        t.Run(1, AutoplayRig.Frame);
+        next.Interactable = true;
+        Assert.False(GameManager.Instance!.ui_manager!.Once); // the press was not taken
 
         var quit = AutoplayRig.RunToQuit(t, maxSeconds: 60);
 
