@@ -130,4 +130,47 @@ public class FillMechanicsTests
         b.TapWorld(Vector2.Zero);
         Assert.Equal(12, dropper.Taps);
     }
+
+    [Theory]
+    [InlineData(0.06)] // quick taps
+    [InlineData(0.5)]
+    [InlineData(2.0)] // slow taps
+    public void EachDropWashesAShareAndTheRinseReportsWhenTheLastDropHasLandedHoweverTheTapsAreSpaced(double gap)
+    {
+        using var b = new MechanicBench();
+        var dust = new GameObject(b.World, "Dust").AddComponent<SpriteRenderer>();
+        var drop = new GameObject(b.World, "Drop").AddComponent<SpriteRenderer>();
+        var rinse = b.Add<DropperDrip>(d =>
+        {
+            d.GameObject.AddComponent<BoxCollider2D>();
+            d.GameObject.AddComponent<MultiClickFillDropper>().totalClicks = 4;
+            d.drop = drop;
+            d.fromPos = new Vector3(0f, 0.3f, 0f);
+            d.toPos = new Vector3(0f, -0.3f, 0f);
+            d.fallSeconds = 0.3f;
+            d.rinsed = dust;
+            d.SfxClip = new Clinic.Engine.Audio.AudioClip("drop", 0.2f);
+            d.IsHelpHand = true;
+        });
+        b.Begin();
+        b.Run();
+        Assert.True(b.HandShown); // the hand shows the dropper
+        Assert.Equal(0f, drop.Color.A);
+
+        for (var tap = 1; tap <= 4; tap++)
+        {
+            b.TapWorld(Vector2.Zero);
+            Assert.False(b.HandShown);
+            Assert.True(drop.Color.A > 0.9f && drop.Transform.LocalPosition.Y > -0.3f, $"drop {tap} falls");
+            b.RunFor(0.32);
+            Assert.Equal(1f - tap * 0.25f, dust.Color.A, 3);
+            Assert.Equal(tap == 4 ? 1 : 0, b.Step.substepcompleted);
+            if (tap < 4) b.RunFor(gap);
+        }
+        b.TapWorld(Vector2.Zero);
+        b.RunFor(0.5);
+        Assert.Equal(4, rinse.Drops); // the dropper holds four drops
+        Assert.Equal(4, b.Sounds.Calls.Count(c => c.StartsWith("play drop")));
+        Assert.Equal(1, b.Step.substepcompleted); // reported once
+    }
 }
