@@ -25,7 +25,7 @@ public sealed class BareScene
             BenchSprite.Move(ref _positions[i], ref _velocities[i]);
     }
 
-    public void Submit(AtlasRegion region)
+    public void Submit(SpriteRaster region)
     {
         for (var i = 0; i < _positions.Length; i++)
         {

@@ -28,6 +28,25 @@ if (string.IsNullOrEmpty(threads))
     NativeEnvironment.Set("LP_NUM_THREADS", threads);
 }
 
+if (args.Contains("--level-replay"))
+{
+    // Level 0 through the whole game, against its own draw calls replayed through bare raylib. One window size
+    // per process: the game's long-lived managers are process-wide.
+    var windows = new[] { Option("--level-replay", "1280x720") };
+    var lines = new StringBuilder();
+    lines.AppendLine(string.Create(CultureInfo.InvariantCulture, $"nproc {Environment.ProcessorCount}, LP_NUM_THREADS {threads}, no vsync, game and replay frames alternating; times in ms from a frame's start to the end of its present, the level's first 30 frames left out"));
+    lines.AppendLine();
+    lines.AppendLine("| window | frames | draw calls per frame | game p50 / p95 / p99 | bare replay p50 / p95 / p99 | p99 ratio | ended by |");
+    lines.AppendLine("|---|---:|---:|---|---|---:|---|");
+    foreach (var size in windows)
+    {
+        var parts = size.Split('x').Select(int.Parse).ToArray();
+        lines.Append(LevelReplay.Run(parts[0], parts[1], Int("--frames", 6000)));
+    }
+    Console.WriteLine(lines.ToString());
+    return 0;
+}
+
 var launch = launches > 0 ? LaunchTimer.Measure(launches) : [];
 
 var log = new Log(new ConsoleLogSink());
@@ -39,7 +58,7 @@ var box = new Letterbox(width, height);
 var camera = new Camera2D { Offset = box.Offset, Zoom = box.Scale };
 var assets = AssetFolder.BesideProgram();
 var rasterizer = new SvgRasterizer();
-var atlas = new TextureAtlas(rasterizer, log);
+var atlas = new SpriteCache(rasterizer, log);
 var font = HostFont.Load(null, log);
 var text = new TextCache(font);
 var renderer = new DrawListRenderer(atlas, text, new SpriteFiles(assets), log);
@@ -135,7 +154,7 @@ return 0;
         var td = Stopwatch.GetTimestamp();
         if (isEngine)
             engine.Submit(renderer, box);
-        else if (atlas.Get(spriteFile, new Vector2(BenchSprite.Size * box.Scale)) is { } region)
+        else if (atlas.TryGet(spriteFile, new Vector2(BenchSprite.Size * box.Scale), out var region))
             bare.Submit(region);
         // Submit ends before raylib hands its batch to the driver: that flush (vertex work and
         // binning on llvmpipe) and the rasterising belong to present.

@@ -151,16 +151,21 @@ public static class HostStartup
 
         using var audio = new RaylibAudio(log);
         using var rasterizer = new SvgRasterizer();
-        using var atlas = new TextureAtlas(rasterizer, log);
+        using var sprites = new SpriteCache(rasterizer, log);
+        // A recorded run and its replay must draw the same pixels: their rasters are made in frame order.
+        sprites.Deterministic = options.RecordInputFile is not null || options.ReplayFile is not null;
         using var font = HostFont.Load(new FontLocator(log).Find(), log);
         using var text = new TextCache(font);
         var assets = AssetFolder.BesideProgram();
-        using var renderer = new DrawListRenderer(atlas, text, new SpriteFiles(assets), log);
+        var spriteFiles = new SpriteFiles(assets);
+        using var renderer = new DrawListRenderer(sprites, text, spriteFiles, log);
 
         var world = CreateWorld(options, folder, log, session.Clock);
         audio.Random = world.Random.Stream(RandomStreams.Sound);
         world.Audio.Backend = new RaylibAudioBackend(audio, assets, log);
         world.Resources.RootFolder = assets.PathOf("Resources");
+        // Ready before the game starts, so what it announces while starting up is prepared too.
+        var warmup = new SpriteWarmup(world, spriteFiles, sprites) { Letterbox = window.Letterbox };
         IGameFactory factory = options.TestPattern || game is null ? new FixtureScene() : game;
         factory.Configure(world, options, assets.Root);
         // With --autoplay the game's own player holds the pointer; the window's mouse would fight it.
@@ -170,6 +175,7 @@ public static class HostStartup
             Input = session.Connect(world, window.Resize),
             Replay = session.Replay,
             Recorder = session.Recorder,
+            Warmup = warmup,
         };
 
         // A replay reads no device; otherwise the buttons come as events when the X server can send them.
@@ -178,21 +184,34 @@ public static class HostStartup
         if (options.NoVsync)
             loop.TargetFps = 0;
         log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
-        loop.AddService(audio);
-        loop.AddService(atlas);
+        loop.AddService(sprites);
+        var report = options.ReportFile is null ? null : new RunReport(world, sprites);
+        if (report is not null)
+        {
+            report.DrawCounts = () => loop.DrawCounts;
+            hosted.Timing = report.Samples;
+            loop.AddService(report);
+        }
         loop.AddService(text);
         loop.AddService(renderer);
+        if (options.StallFrames.Count > 0)
+            loop.AddService(new FrameStalls(options.StallFrames, log));
         if (screenshots is not null)
-            loop.TakeScreenshots(new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt), screenshots);
+        {
+            var schedule = new ScreenshotSchedule(options.ScreenshotEvery, options.ScreenshotAt);
+            loop.TakeScreenshots(schedule, screenshots);
+            sprites.ExactFrames = schedule.ShouldCapture; // a screenshot shows every sprite at its own size
+        }
         loop.Run();
         if (session.Replay is { } replay && loop.FrameNumber != replay.FrameCount)
             log.Warning($"The replay ended after frame {loop.FrameNumber}, the recorded run after frame {replay.FrameCount}: it went another way");
+        var exitCode = world.QuitRequest?.ExitCode ?? 0;
         if (world.QuitRequest is { } request)
         {
             var message = $"The game ended with exit code {request.ExitCode}: {request.Reason}";
             if (request.ExitCode == 0) log.Info(message); else log.Error(message);
-            return request.ExitCode;
         }
-        return 0;
+        report?.Write(options.ReportFile!, exitCode);
+        return exitCode;
     }
 }

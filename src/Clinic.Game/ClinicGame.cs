@@ -1,4 +1,6 @@
 using Clinic.Engine.Core;
+using Clinic.Engine.Diagnostics;
+using Clinic.Game.Level;
 using Clinic.Engine.Scenes;
 using Clinic.Engine.Templates;
 using Clinic.Game.Platform;
@@ -24,9 +26,16 @@ public static class ClinicGame
         world.Services.Set(config.DeviceInfo);
         world.Services.Set(config.DeviceInfo.Reachability);
         world.Services.Set(config.DeviceInfo.Memory);
+        config.DeviceInfo.MemoryReleaseRequested += world.Resources.ReleaseUnusedAssets;
         world.Scenes.RegisterTemplateScene(StartScene, "Start", "Scenes/Start");
         world.Scenes.RegisterTemplateScene(MenuScene, "Menu", "Scenes/Menu");
         world.Scenes.RegisterTemplateScene(GamePlayScene, "GamePlay", "Scenes/GamePlay");
+        world.Scenes.SceneAhead += index =>
+        {
+            if (index == GamePlayScene) GameManager.AnnounceSavedLevel(world);
+            else if (index == MenuScene) Menu.MenuUI_Manager.AnnounceOpening(world);
+        };
+        world.Services.Set<IRunReportSource>(new GameRunReport(world));
     }
 
     /// <summary>

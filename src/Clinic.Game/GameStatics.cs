@@ -37,7 +37,9 @@ internal static class GameStatics
         LongLivedInstance.Register("BigoAdsController._splashAd", static () => { });
         LongLivedInstance.Register("FBAManager.Instance", static () => FBAManager.Instance = null);
         LongLivedInstance.Register("ReviewManager.instance", static () => ReviewManager.instance = null);
+        LongLivedInstance.Register("SingularSDKManager._instance", SingularSDKManager.ClearInstance);
         LongLivedInstance.Register("Achivement_Stats.Instance", static () => Achivement_Stats.Instance = null);
+        LongLivedInstance.Register("SpinWheel.instance", static () => SpinWheel.instance = null);
         LongLivedInstance.Register("PuzzleLevelManager.Instance", static () => Interactions.PuzzleLevelManager.Instance = null);
         LongLivedInstance.Register("MiniGameLevelManager.Instance", static () => Interactions.MiniGameLevelManager.Instance = null);
     }

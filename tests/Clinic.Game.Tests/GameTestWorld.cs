@@ -24,6 +24,7 @@ internal sealed class GameTestWorld : IDisposable
         World = new World(Clock, new Log(LogSink)) { RethrowExceptions = true };
         World.DataFolder = DataFolder.Open("Clinic", DataPath);
         World.Preferences = Preferences.InFolder(World.DataFolder, World.Log, World.TimeProvider);
+        World.Services.Set(Clinic.Game.Platform.SdkThreads.Inline); // the analytics service answers at once, so runs repeat exactly
         World.Frame();
     }
 

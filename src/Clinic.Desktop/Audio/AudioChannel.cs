@@ -1,25 +1,19 @@
-using Raylib_cs;
-
 namespace Clinic.Desktop.Audio;
 
 /// <summary>
-/// One voice that plays one clip at a time, like a game object's audio source. Plain plays
-/// use a Sound alias of the clip (its own volume, shared samples). Looping plays stream the
-/// clip as a raylib Music with looping on, which raylib wraps round seamlessly in its
-/// audio thread — re-triggering a Sound would leave a gap of up to a frame at every turn.
-/// Without an audio device every call is accepted and nothing is heard.
+/// One voice that plays one clip at a time, like a game object's audio source: a play in the
+/// <see cref="VoiceMixer"/>, which keeps sounding whatever the frames do, loops
+/// included. Without an audio device every call is accepted and nothing is heard.
 /// </summary>
-public sealed unsafe class AudioChannel : IDisposable
+public sealed class AudioChannel : IDisposable
 {
-    private readonly bool _silent;
+    private readonly VoiceMixer? _mixer;
     private SoundClip? _clip;
-    private Sound _alias;
-    private bool _hasAlias;
-    private Music _music;
-    private bool _hasMusic;
+    private VoiceHandle _play = VoiceHandle.None;
     private float _volume = 1;
 
-    internal AudioChannel(bool silent) => _silent = silent;
+    /// <param name="mixer">Null for a machine without an audio device.</param>
+    internal AudioChannel(VoiceMixer? mixer) => _mixer = mixer;
 
     /// <summary>Whether the next <see cref="Play"/> loops; turning it off mid-loop lets the clip finish.</summary>
     public bool Loop
@@ -28,8 +22,7 @@ public sealed unsafe class AudioChannel : IDisposable
         set
         {
             field = value;
-            if (_hasMusic)
-                _music.Looping = value;
+            _mixer?.SetLoop(_play, value);
         }
     }
 
@@ -39,10 +32,7 @@ public sealed unsafe class AudioChannel : IDisposable
         set
         {
             _volume = Math.Clamp(value, 0, 1);
-            if (_hasAlias)
-                Raylib.SetSoundVolume(_alias, _volume);
-            if (_hasMusic)
-                Raylib.SetMusicVolume(_music, _volume);
+            _mixer?.SetVolume(_play, _volume);
         }
     }
 
@@ -55,11 +45,7 @@ public sealed unsafe class AudioChannel : IDisposable
         {
             if (IsPaused || _clip is null)
                 return false;
-            if (_hasMusic)
-                return Raylib.IsMusicStreamPlaying(_music);
-            if (_hasAlias)
-                return Raylib.IsSoundPlaying(_alias);
-            return _silent && Loop;
+            return _mixer is null ? Loop : _mixer.IsPlaying(_play);
         }
     }
 
@@ -71,45 +57,18 @@ public sealed unsafe class AudioChannel : IDisposable
         Stop();
         _clip = clip;
         IsPaused = false;
-        if (_silent || !clip.HasSound)
-            return;
-        // A Sound always starts at its beginning; a later start needs the stream, which can seek.
-        if (Loop || startSeconds > 0)
-        {
-            fixed (byte* type = ".wav\0"u8)
-                _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
-            _hasMusic = Raylib.IsMusicValid(_music);
-            if (!_hasMusic)
-                return;
-            _music.Looping = Loop;
-            Raylib.SetMusicVolume(_music, _volume);
-            Raylib.PlayMusicStream(_music);
-            if (startSeconds > 0)
-                Raylib.SeekMusicStream(_music, (float)Math.Min(startSeconds, clip.Duration));
-        }
-        else
-        {
-            _alias = Raylib.LoadSoundAlias(clip.Sound);
-            _hasAlias = true;
-            Raylib.SetSoundVolume(_alias, _volume);
-            Raylib.PlaySound(_alias);
-        }
+        if (_mixer is not null)
+            _play = _mixer.Play(clip.Samples, _volume, Loop, FrameAt(startSeconds));
     }
 
-    /// <summary>Moves a streamed play (loops, late starts) to <paramref name="seconds"/>; a plain Sound cannot seek and plays on.</summary>
-    public void Seek(float seconds)
-    {
-        if (_hasMusic && _clip is not null)
-            Raylib.SeekMusicStream(_music, (float)Math.Clamp(seconds, 0, _clip.Duration));
-    }
+    public void Seek(float seconds) => _mixer?.Seek(_play, FrameAt(seconds));
 
     public void Pause()
     {
         if (_clip is null || IsPaused)
             return;
         IsPaused = true;
-        if (_hasMusic) Raylib.PauseMusicStream(_music);
-        if (_hasAlias) Raylib.PauseSound(_alias);
+        _mixer?.Pause(_play);
     }
 
     public void Resume()
@@ -117,34 +76,18 @@ public sealed unsafe class AudioChannel : IDisposable
         if (!IsPaused)
             return;
         IsPaused = false;
-        if (_hasMusic) Raylib.ResumeMusicStream(_music);
-        if (_hasAlias) Raylib.ResumeSound(_alias);
+        _mixer?.Resume(_play);
     }
 
     public void Stop()
     {
         IsPaused = false;
         _clip = null;
-        if (_hasMusic)
-        {
-            Raylib.StopMusicStream(_music);
-            Raylib.UnloadMusicStream(_music);
-            _hasMusic = false;
-        }
-        if (_hasAlias)
-        {
-            Raylib.StopSound(_alias);
-            Raylib.UnloadSoundAlias(_alias);
-            _hasAlias = false;
-        }
-    }
-
-    /// <summary>Keeps a streaming loop fed; called once a frame by <see cref="RaylibAudio"/>.</summary>
-    internal void Update()
-    {
-        if (_hasMusic && !IsPaused)
-            Raylib.UpdateMusicStream(_music);
+        _mixer?.Stop(_play);
+        _play = VoiceHandle.None;
     }
 
     public void Dispose() => Stop();
+
+    private static int FrameAt(float seconds) => (int)Math.Round(Math.Max(0, seconds) * VoiceMixer.SampleRate);
 }

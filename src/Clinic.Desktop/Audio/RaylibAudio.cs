@@ -1,5 +1,4 @@
 using Clinic.Desktop.Diagnostics;
-using Clinic.Desktop.Loop;
 using Clinic.Engine.Diagnostics;
 using Clinic.Engine.Mathematics;
 using Raylib_cs;
@@ -7,32 +6,36 @@ using Raylib_cs;
 namespace Clinic.Desktop.Audio;
 
 /// <summary>
-/// The audio device, synthesised clips, channels and fire-and-forget one-shots. When the
-/// machine has no audio device the whole game runs silent: one log line says so, and every
-/// call still works without a sound.
+/// The audio device, synthesised clips, channels and fire-and-forget one-shots. Everything sounds
+/// through one <see cref="VoiceMixer"/>, which a thread of its own feeds to the device
+/// (<see cref="MixerStream"/>), so nothing here needs a moment of the frame. When the machine has no audio device the whole game runs silent: one log
+/// line says so, and every call still works without a sound.
 /// </summary>
-public sealed class RaylibAudio : IHostService, IDisposable
+public sealed class RaylibAudio : IDisposable
 {
-    private const int MaxOneShots = 32;
-
-    private readonly Log _log;
     private readonly Dictionary<string, SoundClip> _clips = new(StringComparer.Ordinal);
     private readonly List<AudioChannel> _channels = new();
-    private readonly List<Sound> _oneShots = new();
+    private readonly VoiceMixer _mixer = new();
+    private readonly MixerStream? _stream;
     private readonly bool _deviceOpen;
 
     /// <param name="openDevice">False keeps it silent without asking for a device (tests, tools).</param>
     public RaylibAudio(Log log, bool openDevice = true)
     {
-        _log = log;
         if (openDevice && AudioDeviceProbe.MayHaveOutput())
         {
             // raylib's own warning would repeat ours; the one line below is the report.
             RaylibTraceLevel.Quietly(Raylib.InitAudioDevice);
-            _deviceOpen = Raylib.IsAudioDeviceReady();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                _stream = new MixerStream(_mixer);
+                _deviceOpen = _stream.IsOpen;
+                if (!_deviceOpen)
+                    Raylib.CloseAudioDevice();
+            }
         }
         if (!_deviceOpen)
-            _log.Warning("No audio device: the game runs silent");
+            log.Warning("No audio device: the game runs silent");
     }
 
     public bool IsSilent => !_deviceOpen;
@@ -52,15 +55,14 @@ public sealed class RaylibAudio : IHostService, IDisposable
         var definition = SoundDefinitionReader.ReadFile(path);
         var name = Path.GetFileNameWithoutExtension(path);
         var noise = new GameRandom(GameRandom.DeriveSeed(Random.Seed, name));
-        var wav = WavEncoder.Encode(SoundSynth.Render(definition, noise), definition.SampleRate);
-        clip = new SoundClip(name, wav, definition.Duration, loadSound: _deviceOpen);
+        clip = SoundClip.FromPcm(name, SoundSynth.Render(definition, noise), definition.SampleRate);
         _clips[path] = clip;
         return clip;
     }
 
     public AudioChannel CreateChannel()
     {
-        var channel = new AudioChannel(silent: !_deviceOpen);
+        var channel = new AudioChannel(_deviceOpen ? _mixer : null);
         _channels.Add(channel);
         return channel;
     }
@@ -72,39 +74,11 @@ public sealed class RaylibAudio : IHostService, IDisposable
         _channels.Remove(channel);
     }
 
-    /// <summary>Plays a clip once over whatever else is playing; extra one-shots beyond a few dozen are dropped.</summary>
+    /// <summary>Plays a clip once, in full, over whatever else is playing; beyond the mixer's few dozen plays it is dropped.</summary>
     public void PlayOneShot(SoundClip clip, float volume = 1)
     {
-        if (!_deviceOpen || !clip.HasSound)
-            return;
-        if (_oneShots.Count >= MaxOneShots)
-            ReclaimFinishedOneShots();
-        if (_oneShots.Count >= MaxOneShots)
-            return;
-        var alias = Raylib.LoadSoundAlias(clip.Sound);
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0, 1));
-        Raylib.PlaySound(alias);
-        _oneShots.Add(alias);
-    }
-
-    public void BeginFrame(long frame)
-    {
-        if (!_deviceOpen)
-            return;
-        foreach (var channel in _channels)
-            channel.Update();
-        ReclaimFinishedOneShots();
-    }
-
-    private void ReclaimFinishedOneShots()
-    {
-        for (var i = _oneShots.Count - 1; i >= 0; i--)
-        {
-            if (Raylib.IsSoundPlaying(_oneShots[i]))
-                continue;
-            Raylib.UnloadSoundAlias(_oneShots[i]);
-            _oneShots.RemoveAt(i);
-        }
+        if (_deviceOpen)
+            _mixer.Play(clip.Samples, volume, loop: false);
     }
 
     public void Dispose()
@@ -112,16 +86,10 @@ public sealed class RaylibAudio : IHostService, IDisposable
         foreach (var channel in _channels)
             channel.Dispose();
         _channels.Clear();
-        foreach (var alias in _oneShots)
-        {
-            Raylib.StopSound(alias);
-            Raylib.UnloadSoundAlias(alias);
-        }
-        _oneShots.Clear();
-        foreach (var clip in _clips.Values)
-            clip.Dispose();
         _clips.Clear();
-        if (_deviceOpen)
-            Raylib.CloseAudioDevice();
+        if (!_deviceOpen)
+            return;
+        _stream!.Dispose();
+        Raylib.CloseAudioDevice();
     }
 }

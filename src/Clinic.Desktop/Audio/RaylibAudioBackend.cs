@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clinic.Desktop.Assets;
 using Clinic.Engine.Audio;
 using Clinic.Engine.Diagnostics;
@@ -17,6 +18,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private readonly Log _log;
     private readonly Dictionary<int, AudioChannel> _voices = new();
     private int _nextVoice = 1;
+    private bool _soundStarted;
 
     public RaylibAudioBackend(RaylibAudio audio, AssetFolder assets, Log log)
     {
@@ -69,6 +71,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         channel.Loop = loop;
         channel.Volume = volume;
         channel.Play(sound, startTime);
+        NoteFirstSound(sound, volume);
     }
 
     public void Pause(int voice) => Voice(voice)?.Pause();
@@ -91,12 +94,24 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (clip.Handle is SoundClip sound)
-            _audio.PlayOneShot(sound, volume);
+        if (clip.Handle is not SoundClip sound)
+            return;
+        _audio.PlayOneShot(sound, volume);
+        NoteFirstSound(sound, volume);
     }
 
-    /// <summary>Streams are kept fed by <see cref="RaylibAudio"/> as a host service at the start of each frame.</summary>
+    /// <summary>Nothing to do per frame: the mixer is fed to the device by a thread of its own.</summary>
     public void Update() { }
+
+    // One line when the game first plays something, with its volume: a run that stays silent shows
+    // whether nothing was played or it played at volume 0; the sound test lines its recording up by it.
+    private void NoteFirstSound(SoundClip sound, float volume)
+    {
+        if (_soundStarted)
+            return;
+        _soundStarted = true;
+        _log.Info($"Audio: first sound '{sound.Name}' at volume {volume.ToString("0.00", CultureInfo.InvariantCulture)}{(_audio.IsSilent ? " (silent: no device)" : "")}");
+    }
 
     private AudioChannel? Voice(int voice) => _voices.GetValueOrDefault(voice);
 }

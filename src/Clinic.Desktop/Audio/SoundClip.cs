@@ -1,45 +1,43 @@
-using System.Runtime.InteropServices;
-using Raylib_cs;
-
 namespace Clinic.Desktop.Audio;
 
 /// <summary>
-/// A synthesised sound ready to play: its WAV bytes in native memory (looping channels
-/// stream from them, and raylib reads them in place for as long as it streams) and, with an
-/// audio device, a raylib Sound for one-shots and plain plays.
+/// A synthesised sound ready to play: mono samples in -1..1 at the mixer's rate, kept in memory for
+/// as long as the game runs (every shipped sound together is a few megabytes).
 /// </summary>
-public sealed unsafe class SoundClip : IDisposable
+public sealed class SoundClip
 {
-    internal SoundClip(string name, byte[] wav, double duration, bool loadSound)
+    internal SoundClip(string name, float[] samples)
     {
         Name = name;
-        Duration = duration;
-        WavLength = wav.Length;
-        Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(Wav, wav.Length));
-        if (loadSound)
-        {
-            var wave = Raylib.LoadWaveFromMemory(".wav", wav);
-            Sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-            HasSound = Raylib.IsSoundValid(Sound);
-        }
+        Samples = samples;
     }
 
     public string Name { get; }
-    public double Duration { get; }
-    internal byte* Wav { get; private set; }
-    internal int WavLength { get; }
-    internal Sound Sound { get; }
-    internal bool HasSound { get; private set; }
 
-    public void Dispose()
+    /// <summary>Seconds the clip lasts at the mixer's rate.</summary>
+    public double Duration => Samples.Length / (double)VoiceMixer.SampleRate;
+
+    internal float[] Samples { get; }
+
+    /// <summary>
+    /// A clip from 16-bit PCM at <paramref name="sampleRate"/>, brought to the mixer's rate (linear
+    /// interpolation: the synthesised sounds have little content near the top of the band).
+    /// </summary>
+    public static SoundClip FromPcm(string name, ReadOnlySpan<short> pcm, int sampleRate)
     {
-        if (HasSound)
-            Raylib.UnloadSound(Sound);
-        HasSound = false;
-        if (Wav is not null)
-            NativeMemory.Free(Wav);
-        Wav = null;
+        var length = sampleRate == VoiceMixer.SampleRate
+            ? pcm.Length
+            : (int)Math.Round(pcm.Length * (double)VoiceMixer.SampleRate / sampleRate);
+        var samples = new float[length];
+        var step = sampleRate / (double)VoiceMixer.SampleRate;
+        for (var i = 0; i < length; i++)
+        {
+            var at = i * step;
+            var index = (int)at;
+            var next = Math.Min(index + 1, pcm.Length - 1);
+            var fraction = (float)(at - index);
+            samples[i] = (pcm[index] + (pcm[next] - pcm[index]) * fraction) / short.MaxValue;
+        }
+        return new SoundClip(name, samples);
     }
 }

@@ -17,12 +17,13 @@ namespace Clinic.Desktop.Drawing;
 /// the letterbox's scale and clip). <see cref="Prepare"/> runs before the frame's drawing begins: it
 /// uploads changed paint masks and draws the sprite-mask layers offscreen. <see cref="Draw"/> then
 /// submits every command in list order; the list is already sorted, so order here is draw order.
-/// Sprites come from the SVG atlas, so consecutive sprites share one texture and one batch. Steady
-/// frames allocate nothing: paths, regions, text layouts and UTF-8 strings are all cached.
+/// Sprites come from the <see cref="SpriteCache"/>, mostly from its atlas pages, so consecutive sprites share
+/// one texture and one batch; flat-colour pictures are tinted rectangles and nine-slice panels nine quads.
+/// Steady frames allocate nothing: paths, rasters, text layouts and UTF-8 strings are all cached.
 /// </summary>
 public sealed class DrawListRenderer : IHostService, IDisposable
 {
-    private readonly TextureAtlas _atlas;
+    private readonly SpriteCache _sprites;
     private readonly TextCache _text;
     private readonly SpriteFiles _files;
     private readonly Log _log;
@@ -30,11 +31,19 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private readonly SpriteMaskLayers _layers = new();
     private readonly MaskShaders _shaders = new();
     private readonly TextLayouts _layouts;
+    private readonly DrawListSnapshot _lastDrawn = new();
+    private readonly KeptPicture _kept = new();
+    private (Letterbox Box, long Rasters, long PaintUploads) _lastState;
+    private PictureChange _change = PictureChange.Whole;
+    private bool _showKept;
+
+    // The scissor every command is clipped within: the game area, or the changed part of a kept picture.
+    private (int X, int Y, int Width, int Height) _baseClip;
     private bool _warnedAboutLayers;
 
-    // The last sprite looked up: runs of one sprite skip the path and atlas lookups.
-    private string? _lastPath;
-    private AtlasRegion _lastRegion;
+    // The last command that hides the whole game area under an opaque picture: drawing starts there.
+    private int _cover = -1;
+
     private Color _lastColor = Color.White;
     private RaylibColor _lastRaylibColor = RaylibColor.White;
 
@@ -44,9 +53,9 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     private bool _clipped;
     private (int X, int Y, int Width, int Height) _clip;
 
-    public DrawListRenderer(TextureAtlas atlas, TextCache text, SpriteFiles files, Log log)
+    public DrawListRenderer(SpriteCache sprites, TextCache text, SpriteFiles files, Log log)
     {
-        _atlas = atlas;
+        _sprites = sprites;
         _text = text;
         _files = files;
         _log = log;
@@ -54,20 +63,23 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     }
 
     public PaintMaskTextures PaintMasks => _paintMasks;
+
+    /// <summary>This frame's list starts with (or has) an opaque picture over the whole game area, so nothing under it needs drawing, not even the background colour.</summary>
+    public bool CoversGameArea => _cover >= 0;
     public TextLayouts Layouts => _layouts;
 
     public void BeginFrame(long frame)
     {
         _paintMasks.BeginFrame(frame);
         _layouts.BeginFrame(frame);
-        _lastPath = null;
     }
 
     /// <summary>Uploads changed paint masks and draws this frame's sprite-mask layers. Call outside BeginDrawing.</summary>
     public void Prepare(DrawList list, in Letterbox box)
     {
         _box = box;
-        _lastPath = null;
+        _sprites.GameAreaPixels = new Vector2(box.PixelBounds.Width, box.PixelBounds.Height);
+        _cover = box.IsEmpty ? -1 : LastCover(list);
         _layers.Begin(box);
         // Only masked sprites need a paint mask uploaded, and only live sprite masks need a layer.
         if (box.IsEmpty || (list.Masks.Length == 0 && !list.HasMaskedSprites))
@@ -107,14 +119,101 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                 _shaders.SetWriterShape(paint: true, 0f);
                 QuadDrawing.Sprite(texture, new Rectangle(0, 0, texture.Width, texture.Height), m, mask.Local, yUp: true, false, false, RaylibColor.White);
             }
-            else if (Region(mask.Texture, m, mask.Local) is { } region)
+            else if (TryRaster(mask.Texture, m, mask.Local, out var region))
             {
                 _shaders.SetWriterShape(paint: false, mask.AlphaCutoff);
-                QuadDrawing.Sprite(region.Texture, region.Source, m, mask.Local, yUp: true, false, false, RaylibColor.White);
+                QuadDrawing.Sprite(region.Texture, region.Source, m, mask.Local, yUp: true, false, false, region.Tint(RaylibColor.White));
             }
         }
         Raylib.EndShaderMode();
         _layers.EndLayer();
+    }
+
+    /// <summary>
+    /// Whether drawing <paramref name="list"/> would change the picture on screen from the one drawn for
+    /// the last list this was asked about: another list, another letterbox, a raster replaced or a paint
+    /// mask painted. Call after <see cref="Prepare"/>.
+    /// </summary>
+    public bool PictureChanged(DrawList list, in Letterbox box)
+    {
+        var state = (box, _sprites.Version, _paintMasks.UploadedBytes);
+        _change = _lastDrawn.CompareAndKeep(list);
+        if (state != _lastState) _change = PictureChange.Whole;
+        _lastState = state;
+        return _change != PictureChange.None;
+    }
+
+    /// <summary>This frame shows the kept picture (or draws over the whole game area), so the host need not clear the game area first.</summary>
+    public bool DrawsWholeArea => _showKept || CoversGameArea;
+
+    /// <summary>
+    /// After <see cref="PictureChanged"/>, outside the frame's drawing: when only a small part of the picture
+    /// changed, draws that part again into the kept picture (all of it, the first time), cleared to
+    /// <paramref name="background"/>, so <see cref="Draw"/> only copies it to the screen.
+    /// </summary>
+    public void PrepareKept(DrawList list, in Letterbox box, RaylibColor background)
+    {
+        _showKept = false;
+        if (box.IsEmpty)
+            return;
+        if (_sprites.Exact)
+        {
+            // A screenshot shows every sprite at its own size, drawn now: not a picture kept from earlier frames.
+            _kept.Invalidate();
+            return;
+        }
+        if (_change == PictureChange.None)
+        {
+            _showKept = _kept.IsValid; // the loop may draw a still picture again now and then: copying it will do
+            return;
+        }
+        var area = new Rect(0, 0, EngineArea.X, EngineArea.Y);
+        var part = _lastDrawn.Dirty.Intersect(area);
+        if (_change == PictureChange.Whole || part.Width * part.Height > KeptPicture.MaxPartShare * area.Width * area.Height)
+        {
+            _kept.Invalidate(); // a big change is drawn straight to the screen
+            return;
+        }
+        _kept.Fit(box.WindowWidth, box.WindowHeight);
+        DrawInto(_kept, list, box, _kept.IsValid ? part : area, background);
+        _kept.MarkValid();
+        _showKept = true;
+    }
+
+    private void DrawInto(KeptPicture kept, DrawList list, in Letterbox box, Rect region, RaylibColor background)
+    {
+        Raylib.BeginTextureMode(kept.Texture);
+        Raylib.BeginMode2D(new Camera2D { Offset = box.Offset, Target = default, Rotation = 0, Zoom = box.Scale });
+        var min = box.GameToWindow(region.Min);
+        var max = box.GameToWindow(region.Max);
+        var (ax, ay, aw, ah) = box.PixelBounds;
+        int x0 = Math.Max(ax, (int)MathF.Floor(min.X)), y0 = Math.Max(ay, (int)MathF.Floor(min.Y));
+        int x1 = Math.Min(ax + aw, (int)MathF.Ceiling(max.X)), y1 = Math.Min(ay + ah, (int)MathF.Ceiling(max.Y));
+        if (x1 > x0 && y1 > y0)
+        {
+            Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            if (!CoversGameArea) Raylib.ClearBackground(background);
+            DrawCommands(list, box, (x0, y0, x1 - x0, y1 - y0), region);
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The kept picture, copied pixel for pixel over the game area (inside the host's camera and clip).</summary>
+    private void ShowKept(in Letterbox box)
+    {
+        var texture = _kept.Texture.Texture;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height); // render textures are stored upside down
+        var target = new Rectangle(-box.Offset.X / box.Scale, -box.Offset.Y / box.Scale, box.WindowWidth / box.Scale, box.WindowHeight / box.Scale);
+        DrawCallRecording.Active?.Blending(on: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawCallRecording.Active?.TexturePro(texture, source, target, 0, RaylibColor.White);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, RaylibColor.White);
+        DrawCallRecording.Active?.Blending(on: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws the list. Call inside the host loop's drawing of the game area.</summary>
@@ -123,15 +222,40 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         _box = box;
         if (box.IsEmpty)
             return;
+        if (_showKept)
+        {
+            ShowKept(box);
+            return;
+        }
+        DrawCommands(list, box, box.PixelBounds, region: null);
+    }
+
+    /// <summary>Submits the commands, within <paramref name="clip"/> (window pixels); with a <paramref name="region"/>, only those that reach into it.</summary>
+    private void DrawCommands(DrawList list, in Letterbox box, (int X, int Y, int Width, int Height) clip, Rect? region)
+    {
+        _box = box;
+        _baseClip = clip;
         // 2D needs no culling, and mirrored transforms reverse the winding.
         Rlgl.DisableBackfaceCulling();
         _clipped = false;
         var commands = list.Commands;
         var toScreen = list.WorldToScreen;
         var unitsPerWorld = new Vector2(toScreen.M11, toScreen.M12).Length();
-        for (var i = 0; i < commands.Length; i++)
+        // What lies under the cover is still in the scene: its rasters stay, ready for when the cover goes.
+        for (var i = 0; i < _cover; i++)
         {
+            if (commands[i].Texture is { } hidden && _files.FileOf(hidden) is { } file) _sprites.KeepAlive(file);
+        }
+        for (var i = Math.Max(0, _cover); i < commands.Length; i++)
+        {
+            if (i == _cover)
+            {
+                DrawCover(list, commands[i], toScreen);
+                continue;
+            }
             ref readonly var c = ref commands[i];
+            if (region is { } part && CommandBounds.Of(list, c).Intersect(part).Width <= 0)
+                continue;
             if ((c.HasClip || _clipped) && !SetClip(list, c))
                 continue;
             var world = c.Space == DrawSpace.World;
@@ -145,13 +269,19 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                 case DrawKind.Particle:
                     UseShader(masked: false);
                     if (c.Texture is null)
-                        Raylib.DrawCircleV(Vector2.Transform(Vector2.Zero, m), new Vector2(m.M11, m.M12).Length() * c.Local.Width * 0.5f, c.Color.ToRaylib());
-                    else if (Region(c.Texture, m, c.Local) is { } particle)
-                        QuadDrawing.Sprite(particle.Texture, particle.Source, m, c.Local, yUp: true, false, false, c.Color.ToRaylib());
+                    {
+                        var centre = Vector2.Transform(Vector2.Zero, m);
+                        var radius = new Vector2(m.M11, m.M12).Length() * c.Local.Width * 0.5f;
+                        DrawCallRecording.Active?.Circle(centre, radius, c.Color.ToRaylib());
+                        Raylib.DrawCircleV(centre, radius, c.Color.ToRaylib());
+                    }
+                    else if (TryRaster(c.Texture, m, c.Local, out var particle))
+                        QuadDrawing.Sprite(particle.Texture, particle.Source, m, c.Local, yUp: true, false, false, particle.Tint(c.Color.ToRaylib()));
                     break;
                 case DrawKind.Line:
                     UseShader(masked: false);
                     ref readonly var line = ref list.DetailsOf(c);
+                    DrawCallRecording.Active?.Line(Vector2.Transform(line.From, toScreen), Vector2.Transform(line.To, toScreen), line.Width * unitsPerWorld, c.Color.ToRaylib());
                     Raylib.DrawLineEx(Vector2.Transform(line.From, toScreen), Vector2.Transform(line.To, toScreen), line.Width * unitsPerWorld, c.Color.ToRaylib());
                     break;
                 case DrawKind.UiImage:
@@ -176,14 +306,14 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         if (c.Texture is null)
             return;
         var quad = new MappedQuad(m, c.Local, world);
-        if (!TryRegion(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale, out var region))
+        if (!TryRaster(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale, out var raster))
             return;
-        var color = Convert(c.Color);
+        var color = raster.Tint(Convert(c.Color));
         if (c.Kind == DrawKind.Sprite && (c.MaskInteraction == SpriteMaskInteraction.None || c.SpriteMasks == 0))
         {
             // The common case: no paint mask, no sprite-mask layer, so no shader and no details to read.
             UseShader(masked: false);
-            QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
+            DrawPlain(raster, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
             return;
         }
         ref readonly var details = ref list.DetailsOf(c);
@@ -195,41 +325,111 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         if (paint is null && !layered)
         {
             UseShader(masked: false);
-            QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
+            DrawPlain(raster, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
             return;
         }
         UseShader(masked: true);
-        var source = region.Source;
-        var uv = new Vector4(source.X / region.Texture.Width, source.Y / region.Texture.Height,
-            source.Width / region.Texture.Width, source.Height / region.Texture.Height);
+        var source = raster.Source;
+        var texture = raster.Texture;
+        var uv = new Vector4(source.X / texture.Width, source.Y / texture.Height,
+            source.Width / texture.Width, source.Height / texture.Height);
         _shaders.SetMasked(
             paint is null ? null : _paintMasks.Get(paint), details.PaintMaskReveal == PaintMaskReveal.WherePainted, uv, c.FlipX, c.FlipY,
             layered ? layer.Texture : null, c.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask, _layers.Area);
-        QuadDrawing.Sprite(region.Texture, region.Source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
+        QuadDrawing.Sprite(texture, source, quad, m, c.Local, world, c.FlipX, c.FlipY, color);
     }
+
+    /// <summary>
+    /// The last command that covers the whole game area with fully opaque pixels: a plain sprite or image
+    /// of an opaque picture, or an opaque rectangle, upright, unclipped and unmasked; -1 when there is none.
+    /// Everything before it would be drawn over, so it is not drawn at all.
+    /// </summary>
+    private int LastCover(DrawList list)
+    {
+        var commands = list.Commands;
+        var toScreen = list.WorldToScreen;
+        for (var i = commands.Length - 1; i >= 0; i--)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.HasClip || c.Color.A < 1f || c.HasDetails && list.DetailsOf(c).Filled)
+                continue;
+            if (c.Kind is not (DrawKind.Sprite or DrawKind.UiImage or DrawKind.Rect) || (c.Kind == DrawKind.Sprite && c.MaskInteraction != SpriteMaskInteraction.None && c.SpriteMasks != 0))
+                continue;
+            var world = c.Space == DrawSpace.World;
+            var m = world ? c.Transform * toScreen : c.Transform;
+            if (m.M12 != 0 || m.M21 != 0)
+                continue;
+            var quad = new MappedQuad(m, c.Local, world);
+            float x0 = MathF.Min(quad.TopLeft.X, quad.TopLeft.X + quad.Across.X), y0 = MathF.Min(quad.TopLeft.Y, quad.TopLeft.Y + quad.Down.Y);
+            if (x0 > 0.5f || y0 > 0.5f || x0 + quad.Width < EngineArea.X - 0.5f || y0 + quad.Height < EngineArea.Y - 0.5f)
+                continue;
+            if (c.Kind == DrawKind.Rect || (c.Texture is not null && TryRaster(c.Texture, new Vector2(quad.Width, quad.Height) * _box.Scale, out var raster) && raster.Opaque))
+                return i;
+        }
+        return -1;
+    }
+
+    private static readonly Vector2 EngineArea = new(Windowing.Letterbox.ReferenceSize.X, Windowing.Letterbox.ReferenceSize.Y);
+
+    /// <summary>The cover: nothing is under it, so it is drawn without blending (cheaper on a software renderer).</summary>
+    private void DrawCover(DrawList list, in DrawCommand c, in Matrix3x2 toScreen)
+    {
+        UseShader(masked: false);
+        DrawCallRecording.Active?.Blending(on: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var world = c.Space == DrawSpace.World;
+        var m = world ? c.Transform * toScreen : c.Transform;
+        if (c.Kind == DrawKind.Sprite)
+            DrawSprite(list, c, m, world);
+        else
+            DrawImage(c, list.DetailsOf(c), m);
+        DrawCallRecording.Active?.Blending(on: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>A sprite with no mask: a nine-slice panel as its nine pieces when drawn in another shape than its own, else one quad.</summary>
+    private static void DrawPlain(in SpriteRaster raster, in MappedQuad quad, in Matrix3x2 m, Rect local, bool yUp, bool flipX, bool flipY, RaylibColor color)
+    {
+        if (raster.Look.Border is { } border && !raster.IsSolid && !quad.Sheared && !HasOwnShape(raster.Look.Intrinsic, quad))
+        {
+            var intrinsic = raster.Look.Intrinsic;
+            QuadDrawing.NineSlice(raster.Texture, raster.Source, m, local, yUp, flipX, flipY,
+                NineSlice.Destination(border, intrinsic, new Vector2(quad.Width, quad.Height)), NineSlice.Source(border, intrinsic), color);
+            return;
+        }
+        QuadDrawing.Sprite(raster.Texture, raster.Source, quad, m, local, yUp, flipX, flipY, color);
+    }
+
+    /// <summary>Whether a quad has the picture's own proportions (within half a percent), so stretching it changes nothing.</summary>
+    private static bool HasOwnShape(Vector2 intrinsic, in MappedQuad quad) =>
+        MathF.Abs(quad.Width * intrinsic.Y - quad.Height * intrinsic.X) <= 0.005f * quad.Height * intrinsic.X;
 
     private void DrawImage(in DrawCommand c, in DrawDetails d, in Matrix3x2 m)
     {
         var color = c.Color.ToRaylib();
-        AtlasRegion? region = null;
+        SpriteRaster raster = default;
+        var textured = false;
         if (c.Kind == DrawKind.UiImage)
         {
-            region = c.Texture is null ? null : Region(c.Texture, m, c.Local);
-            if (region is null)
+            if (c.Texture is null || !TryRaster(c.Texture, m, c.Local, out raster))
                 return;
+            textured = true;
+            color = raster.Tint(color);
         }
         if (!d.Filled)
         {
-            if (region is { } r)
-                QuadDrawing.Sprite(r.Texture, r.Source, m, c.Local, yUp: false, c.FlipX, c.FlipY, color);
+            if (textured)
+                DrawPlain(raster, new MappedQuad(m, c.Local, false), m, c.Local, yUp: false, c.FlipX, c.FlipY, color);
             else
                 QuadDrawing.Solid(m, c.Local, yUp: false, color);
             return;
         }
         Span<Vector2> points = stackalloc Vector2[FillShape.MaxPoints];
         var count = FillShape.Build(c.Local, d.FillMethod, d.FillAmount, d.FillOrigin, d.FillClockwise, points);
-        if (region is { } filled)
-            QuadDrawing.Fan(filled.Texture.Id, QuadDrawing.Uv(filled.Texture, filled.Source, c.FlipX, c.FlipY), m, c.Local, points[..count], color);
+        if (textured)
+            QuadDrawing.Fan(raster.Texture.Id, QuadDrawing.Uv(raster.Texture, raster.Source, c.FlipX, c.FlipY), m, c.Local, points[..count], color);
         else
             QuadDrawing.Fan(Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), m, c.Local, points[..count], color);
     }
@@ -254,29 +454,16 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         }
     }
 
-    /// <summary>The atlas region for a sprite drawn through <paramref name="m"/>, rasterised at its size in window pixels.</summary>
-    private AtlasRegion? Region(string path, in Matrix3x2 m, Rect local) =>
-        Region(path, new Vector2(new Vector2(m.M11, m.M12).Length() * local.Width, new Vector2(m.M21, m.M22).Length() * local.Height) * _box.Scale);
+    /// <summary>The raster for a sprite drawn through <paramref name="m"/>, at its size in window pixels.</summary>
+    private bool TryRaster(string path, in Matrix3x2 m, Rect local, out SpriteRaster raster) =>
+        TryRaster(path, new Vector2(new Vector2(m.M11, m.M12).Length() * local.Width, new Vector2(m.M21, m.M22).Length() * local.Height) * _box.Scale, out raster);
 
-    private AtlasRegion? Region(string path, Vector2 drawn) => TryRegion(path, drawn, out var region) ? region : null;
-
-    /// <summary>Runs of one sprite at one raster size (the usual case) reuse the last region without a lookup.</summary>
-    private bool TryRegion(string path, Vector2 drawn, out AtlasRegion region)
+    private bool TryRaster(string path, Vector2 drawn, out SpriteRaster raster)
     {
-        if (ReferenceEquals(path, _lastPath) && RasterSizePolicy.Serves((int)_lastRegion.Source.Width, (int)_lastRegion.Source.Height, drawn.X, drawn.Y))
-        {
-            region = _lastRegion;
+        if (_files.FileOf(path) is { } file && _sprites.TryGet(file, drawn, out raster))
             return true;
-        }
-        if (_files.FileOf(path) is not { } file || _atlas.Get(file, drawn) is not { } found)
-        {
-            region = default;
-            return false;
-        }
-        _lastPath = path;
-        _lastRegion = found;
-        region = found;
-        return true;
+        raster = default;
+        return false;
     }
 
     /// <summary>The colour in raylib's bytes; runs of one colour (the usual case) convert once.</summary>
@@ -310,7 +497,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                 RestoreGameAreaClip();
             return true;
         }
-        var area = _box.PixelBounds;
+        var area = _baseClip;
         var clipRect = list.DetailsOf(c).Clip;
         var min = _box.GameToWindow(clipRect.Min);
         var max = _box.GameToWindow(clipRect.Max);
@@ -323,6 +510,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         var clip = (x0, y0, x1 - x0, y1 - y0);
         if (!_clipped || clip != _clip)
         {
+            DrawCallRecording.Active?.Scissor(clip.Item1, clip.Item2, clip.Item3, clip.Item4);
             Raylib.BeginScissorMode(clip.Item1, clip.Item2, clip.Item3, clip.Item4);
             _clip = clip;
             _clipped = true;
@@ -332,13 +520,15 @@ public sealed class DrawListRenderer : IHostService, IDisposable
 
     private void RestoreGameAreaClip()
     {
-        var (x, y, width, height) = _box.PixelBounds;
+        var (x, y, width, height) = _baseClip;
+        DrawCallRecording.Active?.Scissor(x, y, width, height);
         Raylib.BeginScissorMode(x, y, width, height);
         _clipped = false;
     }
 
     public void Dispose()
     {
+        _kept.Dispose();
         _paintMasks.Dispose();
         _layers.Dispose();
         _shaders.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clinic.Desktop.Sprites;
 using Clinic.Engine.Mathematics;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
@@ -54,7 +55,33 @@ public static class QuadDrawing
             rotation = MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
         if (flipX) source.Width = -source.Width;
         if (flipY) source.Height = -source.Height;
-        Raylib.DrawTexturePro(texture, source, new Rectangle(topLeft.X, topLeft.Y, quad.Width, quad.Height), Vector2.Zero, rotation, color);
+        var target = new Rectangle(topLeft.X, topLeft.Y, quad.Width, quad.Height);
+        DrawCallRecording.Active?.TexturePro(texture, source, target, rotation, color);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, rotation, color);
+    }
+
+    /// <summary>
+    /// Draws a nine-slice panel over a mapped rectangle: the raster's pieces cut at <paramref name="source"/>
+    /// go to the pieces of the rectangle cut at <paramref name="destination"/> (both fractions, see
+    /// <see cref="Sprites.NineSlice"/>). A flip mirrors the whole panel.
+    /// </summary>
+    public static void NineSlice(Texture2D texture, Rectangle region, in Matrix3x2 m, Rect local, bool yUp, bool flipX, bool flipY,
+        EdgeFractions destination, EdgeFractions source, RaylibColor color)
+    {
+        Span<(Rect Destination, Rect Source)> pieces = stackalloc (Rect, Rect)[Sprites.NineSlice.MaxPieces];
+        var count = Sprites.NineSlice.Pieces(destination, source, pieces);
+        for (var i = 0; i < count; i++)
+        {
+            var (d, s) = pieces[i];
+            if (flipX) d = d with { X = 1 - d.X - d.Width };
+            if (flipY) d = d with { Y = 1 - d.Y - d.Height };
+            // Fractions run from the top left; a y-up rectangle has its top at YMax.
+            var x = local.X + d.X * local.Width;
+            var y = yUp ? local.YMax - (d.Y + d.Height) * local.Height : local.Y + d.Y * local.Height;
+            Corners(m, new Rect(x, y, d.Width * local.Width, d.Height * local.Height), yUp, out var tl, out var tr, out var br, out var bl);
+            var piece = new Rectangle(region.X + s.X * region.Width, region.Y + s.Y * region.Height, s.Width * region.Width, s.Height * region.Height);
+            Quad(texture.Id, Uv(texture, piece, flipX, flipY), tl, tr, br, bl, color);
+        }
     }
 
     /// <summary>Draws a plain-coloured mapped rectangle.</summary>
@@ -84,6 +111,7 @@ public static class QuadDrawing
     /// <summary>One quad with its corners and texture coordinates (left, top, right, bottom) given.</summary>
     public static void Quad(uint textureId, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, RaylibColor color)
     {
+        DrawCallRecording.Active?.Quad(textureId, uv, tl, tr, br, bl, color);
         // Mode first, texture second: rlBegin on a mode change resets the draw's texture.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(textureId);
@@ -107,6 +135,17 @@ public static class QuadDrawing
     {
         if (points.Length < 3)
             return;
+        if (DrawCallRecording.Active is { } recording)
+        {
+            Span<(Vector2, Vector2)> vertices = stackalloc (Vector2, Vector2)[(points.Length - 2) * 3];
+            for (var i = 1; i < points.Length - 1; i++)
+            {
+                vertices[(i - 1) * 3] = Mapped(points[0], uv, m, local);
+                vertices[(i - 1) * 3 + 1] = Mapped(points[i], uv, m, local);
+                vertices[(i - 1) * 3 + 2] = Mapped(points[i + 1], uv, m, local);
+            }
+            recording.Triangles(textureId, vertices, color);
+        }
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -125,11 +164,17 @@ public static class QuadDrawing
 
     private static void Vertex(Vector2 p, Vector4 uv, in Matrix3x2 m, Rect local)
     {
+        var (position, texture) = Mapped(p, uv, m, local);
+        Rlgl.TexCoord2f(texture.X, texture.Y);
+        Rlgl.Vertex2f(position.X, position.Y);
+    }
+
+    /// <summary>A local point's place in drawing units and its texture coordinate.</summary>
+    private static (Vector2 Position, Vector2 Uv) Mapped(Vector2 p, Vector4 uv, in Matrix3x2 m, Rect local)
+    {
         var fx = local.Width != 0 ? (p.X - local.X) / local.Width : 0f;
         var fy = local.Height != 0 ? (p.Y - local.Y) / local.Height : 0f;
-        Rlgl.TexCoord2f(uv.X + (uv.Z - uv.X) * fx, uv.Y + (uv.W - uv.Y) * fy);
-        var s = Vector2.Transform(p, m);
-        Rlgl.Vertex2f(s.X, s.Y);
+        return (Vector2.Transform(p, m), new Vector2(uv.X + (uv.Z - uv.X) * fx, uv.Y + (uv.W - uv.Y) * fy));
     }
 }
 

@@ -5,6 +5,7 @@ using Clinic.Engine.Core;
 using Clinic.Game;
 using Clinic.Game.Autoplay;
 using Clinic.Game.Platform;
+using Clinic.Game.Platform.Analytics;
 
 namespace Clinic.Desktop.Game;
 
@@ -48,13 +49,21 @@ public sealed class ClinicGameFactory : IGameFactory
         world.Services.Set<IShareTarget>(new HostClipboard());
         try
         {
+            world.Services.Set(RemoteConfigValues.Parse(options.Remote));
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"--remote: {e.Message}", e);
+        }
+        try
+        {
             ClinicGame.Start(world, new GameStart { Scene = SceneOf(world, options.Scene), Level = options.Level });
         }
         catch (ArgumentException e)
         {
             throw new FormatException($"--scene/--level: {e.Message.Split(" (Parameter")[0]}", e);
         }
-        if (options.Autoplay) AutoPlayer.Attach(world, new AutoplayOptions());
+        if (options.Autoplay) AutoPlayer.Attach(world, new AutoplayOptions { LiftMidWorkSeconds = options.AutoplayLiftSeconds });
     }
 
     /// <summary>The build index of <c>--scene</c>, given as a number or a scene name.</summary>

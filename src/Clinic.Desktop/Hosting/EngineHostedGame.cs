@@ -30,6 +30,9 @@ public sealed class EngineHostedGame : IHostedGame
 
     public World World { get; }
 
+    /// <summary>Prepares the sprites the game announces; told the letterbox each frame.</summary>
+    public SpriteWarmup? Warmup { get; init; }
+
     /// <summary>The door to the world: the world itself, or a recorder in front of it.</summary>
     public IEngineInput Input { get; init; }
 
@@ -44,8 +47,12 @@ public sealed class EngineHostedGame : IHostedGame
 
     public int TargetFrameRate => World.TargetFrameRate;
 
+    /// <summary>Told how long each frame's update and drawing took (for the run report); null: not measured.</summary>
+    public Diagnostics.FrameSamples? Timing { get; set; }
+
     public void Frame(in HostFrame frame)
     {
+        var started = Diagnostics.Stopwatches.Now;
         if (Replay is not null)
         {
             Replay.Deliver(frame.Number, Input);
@@ -61,18 +68,26 @@ public sealed class EngineHostedGame : IHostedGame
             if (FeedsMouse) _pointer.Feed(Input, frame.Pointer);
             _keyboard.Deliver(Input, World.UiEvents.FocusedField is not null);
         }
+        if (Warmup is not null) Warmup.Letterbox = frame.Letterbox;
         World.Frame();
         Recorder?.EndFrame();
         Replay?.PrepareWindow(frame.Number + 1, Input);
         var list = DrawListBuilder.Build(World, EngineView.Of(World));
         _renderer.Prepare(list, frame.Letterbox);
+        PictureChanged = _renderer.PictureChanged(list, frame.Letterbox);
+        _renderer.PrepareKept(list, frame.Letterbox, World.MainCamera?.BackgroundColor.ToRaylib() ?? Raylib_cs.Color.Black);
+        Timing?.AddUpdate(Diagnostics.Stopwatches.MillisecondsSince(started));
     }
+
+    public bool PictureChanged { get; private set; } = true;
 
     public void Draw(in HostFrame frame)
     {
-        if (World.MainCamera is { } camera)
+        var started = Diagnostics.Stopwatches.Now;
+        if (World.MainCamera is { } camera && !_renderer.DrawsWholeArea)
             Raylib.ClearBackground(camera.BackgroundColor.ToRaylib()); // the scissor keeps it inside the game area
         _renderer.Draw(World.DrawList, frame.Letterbox);
+        Timing?.AddDraw(Diagnostics.Stopwatches.MillisecondsSince(started));
     }
 
     public void Back()

@@ -22,6 +22,7 @@ public sealed class HostLoop
     private readonly List<IHostService> _services = new();
     private ScreenshotSchedule _schedule = ScreenshotSchedule.None;
     private ScreenshotWriter? _screenshots;
+    private readonly StillFrames _still = new();
 
     public HostLoop(HostWindow window, IHostedGame game, TerminationSignals signals, Log log)
     {
@@ -52,6 +53,9 @@ public sealed class HostLoop
 
     /// <summary>Number of the frame being run (from 1), or of the last one after <see cref="Run"/>.</summary>
     public long FrameNumber { get; private set; }
+
+    /// <summary>Frames drawn and frames whose picture was kept on screen because nothing in it changed.</summary>
+    public (long Drawn, long Kept) DrawCounts => (_still.Drawn, _still.Kept);
 
     public void AddService(IHostService service) => _services.Add(service);
 
@@ -112,6 +116,12 @@ public sealed class HostLoop
 
     private void DrawFrame(in HostFrame frame)
     {
+        var screenshotDue = _screenshots is not null && _schedule.ShouldCapture(frame.Number);
+        if (_still.MayKeep(_game.PictureChanged, screenshotDue))
+        {
+            _still.KeepPicture(TargetFps);
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var letterbox = frame.Letterbox;
@@ -124,9 +134,10 @@ public sealed class HostLoop
             Raylib.EndMode2D();
             Raylib.EndScissorMode();
         }
-        if (_screenshots is not null && _schedule.ShouldCapture(frame.Number))
-            _screenshots.Capture(frame.Number);
+        if (screenshotDue)
+            _screenshots!.Capture(frame.Number);
         Raylib.EndDrawing();
+        _still.FrameEnded();
     }
 
     private QuitReason Quit(QuitReason reason)

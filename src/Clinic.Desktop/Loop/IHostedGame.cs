@@ -16,6 +16,12 @@ public interface IHostedGame
     /// </summary>
     void Draw(in HostFrame frame);
 
+    /// <summary>
+    /// Whether this frame's picture differs from the last one drawn; when it does not, the loop may keep
+    /// the picture on screen instead of drawing it again (<see cref="StillFrames"/>).
+    /// </summary>
+    bool PictureChanged => true;
+
     /// <summary>The platform back key (Escape).</summary>
     void Back();
 

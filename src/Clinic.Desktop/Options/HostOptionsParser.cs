@@ -47,10 +47,19 @@ public sealed class HostOptionsParser
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the built-in player play the game" };
     private readonly Option<string?> _ads = new("--ads") { Description = "Ad simulation settings", HelpName = "KEY=VALUE,..." };
     private readonly Option<string?> _consent = new("--consent") { Description = "Whether the simulated consent form is needed (default required)", HelpName = "required|not-required|unknown" };
+    private readonly Option<string?> _remote = new("--remote") { Description = "Remote configuration values (Ist_Interstitial_AD, ANR_Handler: true or false)", HelpName = "KEY=VALUE,..." };
     private readonly Option<string?> _settings = new("--settings") { Description = "Build settings file to use instead of assets/settings.json", HelpName = "FILE" };
+    private readonly Option<string?> _report = new("--report") { Description = "At exit, write a JSON report of the run (frame times, memory, errors, the game's state)", HelpName = "FILE" };
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
     private readonly Option<string?> _recordInput = new("--record-input") { Description = "Record every input and frame time to FILE, for --replay", HelpName = "FILE" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Replay a recorded run: same start, frames, times and input", HelpName = "FILE" };
+    private readonly Option<IReadOnlyList<FrameStall>> _stallFrames = new("--stall-frames")
+    {
+        Hidden = true,
+        DefaultValueFactory = _ => [],
+        CustomParser = ParseStallFrames,
+    };
+    private readonly Option<float> _autoplayLift = new("--autoplay-lift") { Hidden = true, CustomParser = ParseLiftSeconds };
 
     private readonly RootCommand _root;
 
@@ -61,6 +70,7 @@ public sealed class HostOptionsParser
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
             _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _consent, _settings, _testPattern,
             _recordInput, _replay,
+            _remote, _stallFrames, _autoplayLift, _report,
         };
         _root.Validators.Add(ValidateReplay);
         _settings.Validators.Add(result =>
@@ -68,6 +78,12 @@ public sealed class HostOptionsParser
             var path = result.GetValueOrDefault<string?>();
             if (path is not null && !File.Exists(path))
                 result.AddError($"--settings: file '{path}' does not exist");
+        });
+        _remote.Validators.Add(result =>
+        {
+            // Checked here, so a bad value stops the run before any window opens.
+            try { Clinic.Game.Platform.Analytics.RemoteConfigValues.Parse(result.GetValueOrDefault<string?>()); }
+            catch (FormatException e) { result.AddError($"--remote: {e.Message}"); }
         });
         _root.Validators.Add(result =>
         {
@@ -111,10 +127,14 @@ public sealed class HostOptionsParser
             Autoplay = result.GetValue(_autoplay),
             Ads = result.GetValue(_ads),
             Consent = result.GetValue(_consent),
+            Remote = result.GetValue(_remote),
             SettingsFile = result.GetValue(_settings),
             TestPattern = result.GetValue(_testPattern),
             RecordInputFile = result.GetValue(_recordInput),
             ReplayFile = result.GetValue(_replay),
+            StallFrames = result.GetValue(_stallFrames) ?? [],
+            AutoplayLiftSeconds = result.GetValue(_autoplayLift),
+            ReportFile = result.GetValue(_report),
         };
         return new HostOptionsParseResult(options, 0);
     }
@@ -172,5 +192,22 @@ public sealed class HostOptionsParser
             frames.Add(frame);
         }
         return frames.ToArray();
+    }
+
+    private static IReadOnlyList<FrameStall> ParseStallFrames(ArgumentResult result)
+    {
+        if (FrameStall.TryParseList(result.Tokens[0].Value, out var stalls, out var message))
+            return stalls;
+        result.AddError($"--stall-frames: {message}");
+        return [];
+    }
+
+    private static float ParseLiftSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds is > 0f and <= 10f)
+            return seconds;
+        result.AddError($"--autoplay-lift: '{text}' is not a number of seconds from above 0 to 10");
+        return 0f;
     }
 }

@@ -18,7 +18,9 @@ public static class StartArguments
     {
         nameof(HostOptions.DataDir), nameof(HostOptions.Frames), nameof(HostOptions.ScreenshotDir),
         nameof(HostOptions.ScreenshotEvery), nameof(HostOptions.ScreenshotAt), nameof(HostOptions.NoVsync),
-        nameof(HostOptions.RecordInputFile), nameof(HostOptions.ReplayFile),
+        nameof(HostOptions.RecordInputFile), nameof(HostOptions.ReplayFile), nameof(HostOptions.ReportFile),
+        // A replay runs the recorded frame times, stalls included; holding frames up again changes nothing.
+        nameof(HostOptions.StallFrames),
     };
 
     public static IReadOnlyList<string> Of(HostOptions options, int seed)
@@ -27,8 +29,10 @@ public static class StartArguments
         if (options.Scene is { } scene) args.AddRange(["--scene", scene]);
         if (options.Level is { } level) args.AddRange(["--level", level.ToString(CultureInfo.InvariantCulture)]);
         if (options.Autoplay) args.Add("--autoplay");
+        if (options.AutoplayLiftSeconds > 0) args.AddRange(["--autoplay-lift", options.AutoplayLiftSeconds.ToString(CultureInfo.InvariantCulture)]);
         if (options.Ads is { } ads) args.AddRange(["--ads", ads]);
         if (options.Consent is { } consent) args.AddRange(["--consent", consent]);
+        if (options.Remote is { } remote) args.AddRange(["--remote", remote]);
         if (options.Offline) args.Add("--offline");
         if (options.SettingsFile is { } settings) args.AddRange(["--settings", Path.GetFullPath(settings)]);
         if (options.Fullscreen) args.Add("--fullscreen");

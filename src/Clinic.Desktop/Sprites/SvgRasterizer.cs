@@ -7,17 +7,22 @@ namespace Clinic.Desktop.Sprites;
 /// <summary>
 /// Renders SVG files to RGBA pixels with Svg.Skia. Each file is parsed once; its picture is
 /// kept for re-rasterising at other sizes. Failures (missing or damaged file) throw
-/// <see cref="SpriteLoadException"/> naming the file.
+/// <see cref="SpriteLoadException"/> naming the file. Safe to call from several threads (the sprite
+/// cache rasterises ahead on a worker): calls take turns.
 /// </summary>
 public sealed class SvgRasterizer : IDisposable
 {
     private readonly Dictionary<string, SKSvg> _documents = new(StringComparer.Ordinal);
+    private readonly Lock _lock = new();
 
     /// <summary>The SVG's own size (its view box or width/height) in SVG units.</summary>
     public Vector2 IntrinsicSize(string path)
     {
-        var bounds = Picture(path).CullRect;
-        return new Vector2(bounds.Width, bounds.Height);
+        lock (_lock)
+        {
+            var bounds = Picture(path).CullRect;
+            return new Vector2(bounds.Width, bounds.Height);
+        }
     }
 
     /// <summary>Rasterises the whole picture stretched to <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
@@ -25,6 +30,12 @@ public sealed class SvgRasterizer : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        lock (_lock)
+            return RasterizeLocked(path, width, height);
+    }
+
+    private RasterImage RasterizeLocked(string path, int width, int height)
+    {
         var picture = Picture(path);
         var bounds = picture.CullRect;
 
@@ -38,7 +49,7 @@ public sealed class SvgRasterizer : IDisposable
         canvas.Flush();
 
         // raylib blends with straight alpha, so read back unpremultiplied.
-        var pixels = new byte[width * height * 4];
+        var pixels = PixelBuffers.Rent(width * height * 4);
         using var snapshot = surface.Snapshot();
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         unsafe
@@ -84,8 +95,11 @@ public sealed class SvgRasterizer : IDisposable
 
     public void Dispose()
     {
-        foreach (var svg in _documents.Values)
-            svg.Dispose();
-        _documents.Clear();
+        lock (_lock)
+        {
+            foreach (var svg in _documents.Values)
+                svg.Dispose();
+            _documents.Clear();
+        }
     }
 }

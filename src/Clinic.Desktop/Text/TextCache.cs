@@ -47,6 +47,7 @@ public sealed unsafe class TextCache : IHostService, IDisposable
     {
         var entry = Lookup(text);
         var font = _font.Pick(size * pixelsPerUnit);
+        Drawing.DrawCallRecording.Active?.Text(font, entry.Utf8, position, size, _font.Spacing(size), color);
         Raylib.DrawTextEx(font, entry.Utf8, position, size, _font.Spacing(size), color);
     }
 

@@ -136,9 +136,13 @@ public sealed partial class World
         catch (Exception e) { ReportException(c, callback, e); }
     }
 
+    /// <summary>Exceptions thrown by behaviours' callbacks and caught (and logged) by the world so far.</summary>
+    public int ExceptionsCaught { get; private set; }
+
     internal void ReportException(object source, string callback, Exception e)
     {
         if (RethrowExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        ExceptionsCaught++;
         Log.Error($"{callback} of {source} failed: {e}");
     }
 }

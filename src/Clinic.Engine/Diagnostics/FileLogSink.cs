@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Clinic.Engine.Storage;
 
 namespace Clinic.Engine.Diagnostics;
 
@@ -7,70 +8,39 @@ namespace Clinic.Engine.Diagnostics;
 /// Appends entries to a log file as "2026-12-23T12:45:01.123Z [warning] message", one line each,
 /// flushed as written so a crash loses nothing already logged. When the file grows past
 /// <see cref="MaxBytes"/> it is renamed to "&lt;name&gt;.1" (replacing the older one) and a new file begun,
-/// so at most two files are kept. Continuation lines of a multi-line message are indented.
-/// Entries written after <see cref="Dispose"/> are dropped.
+/// so at most two files are kept (<see cref="AppendOnlyFile"/>). Continuation lines of a multi-line
+/// message are indented. Entries written after <see cref="Dispose"/> are dropped.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string DefaultFileName = "clinic.log";
-    public const long DefaultMaxBytes = 4 * 1024 * 1024;
+    public const long DefaultMaxBytes = AppendOnlyFile.DefaultMaxBytes;
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly TimeProvider _time;
-    private readonly object _gate = new();
-    private FileStream? _stream;
-    private bool _disposed;
+    private readonly AppendOnlyFile _file;
 
     /// <param name="time">Stamps each line: a provider over the world's clock (<see cref="Timing.ClockTimeProvider"/>).</param>
     public FileLogSink(string path, TimeProvider time, long maxBytes = DefaultMaxBytes)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
-        Path = System.IO.Path.GetFullPath(path);
+        _file = new AppendOnlyFile(path, maxBytes);
         _time = time ?? throw new ArgumentNullException(nameof(time));
-        MaxBytes = maxBytes;
-        _stream = Open();
     }
 
-    public string Path { get; }
+    public string Path => _file.Path;
 
-    public long MaxBytes { get; }
+    public long MaxBytes => _file.MaxBytes;
 
     /// <summary>The rotated previous log.</summary>
-    public string OldPath => Path + ".1";
+    public string OldPath => _file.OldPath;
 
     public void Write(LogLevel level, string message)
     {
         var stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        var line = Utf8NoBom.GetBytes($"{stamp} [{LogLevelNames.Of(level)}] {LogLevelNames.IndentContinuation(message)}\n");
-        lock (_gate)
-        {
-            if (_disposed) return; // entries logged while shutting down are dropped
-            _stream ??= Open();
-            if (_stream.Length > 0 && _stream.Length + line.Length > MaxBytes) Rotate();
-            _stream.Write(line);
-            _stream.Flush();
-        }
+        // A log that cannot be written has nowhere to say so; the other sinks still get the entry.
+        _file.AppendLine(Utf8NoBom.GetBytes($"{stamp} [{LogLevelNames.Of(level)}] {LogLevelNames.IndentContinuation(message)}"));
     }
 
-    private void Rotate()
-    {
-        _stream!.Dispose();
-        _stream = null;
-        // If the rename fails the next write reopens the same file and keeps appending.
-        File.Move(Path, OldPath, overwrite: true);
-        _stream = Open();
-    }
-
-    private FileStream Open() => new(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            _disposed = true;
-            _stream?.Dispose();
-            _stream = null;
-        }
-    }
+    public void Dispose() => _file.Dispose();
 }

@@ -25,4 +25,7 @@ public static class RandomStreams
 
     /// <summary>Noise in synthesised sounds: each clip from this stream's seed and its name.</summary>
     public const string Sound = "sound";
+
+    /// <summary>The game's rewards: the prize wheel's weighted choice and its random prize, the pictures it shows.</summary>
+    public const string Rewards = "rewards";
 }

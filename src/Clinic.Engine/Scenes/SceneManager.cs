@@ -15,6 +15,8 @@ public sealed class SceneManager
 
     internal SceneManager(World world) => _world = world;
 
+    internal World World => _world;
+
     /// <summary>The scene whose objects are live; 0 before any load.</summary>
     public int ActiveSceneIndex { get; private set; }
 
@@ -22,6 +24,12 @@ public sealed class SceneManager
 
     /// <summary>Raised after a scene's objects have been built, with its build index.</summary>
     public event Action<int>? SceneLoaded;
+
+    /// <summary>
+    /// Raised with a build index when that scene is coming: asked for (before the load at the end of the
+    /// frame) or announced ahead (<see cref="AnnounceScene"/>). The moment to announce what it will draw.
+    /// </summary>
+    public event Action<int>? SceneAhead;
 
     public void Register(int buildIndex, string name, Action<World> build)
     {
@@ -43,9 +51,16 @@ public sealed class SceneManager
     {
         if (!_scenes.ContainsKey(buildIndex)) throw new ArgumentException($"No scene has build index {buildIndex}.", nameof(buildIndex));
         _pending = buildIndex;
+        SceneAhead?.Invoke(buildIndex);
     }
 
     public void LoadScene(string name) => LoadScene(IndexOf(name));
+
+    /// <summary>Says that a scene will be loaded soon (behind a loading screen, after a start-up wait), so what it draws can be prepared.</summary>
+    public void AnnounceScene(int buildIndex)
+    {
+        if (_scenes.ContainsKey(buildIndex)) SceneAhead?.Invoke(buildIndex);
+    }
 
     /// <summary>Loads a scene at once; the host uses this for the first scene, outside any frame.</summary>
     public void LoadSceneNow(int buildIndex)

@@ -1,4 +1,5 @@
 using Clinic.Engine.Core;
+using Clinic.Engine.Rendering;
 
 namespace Clinic.Engine.Templates;
 
@@ -69,6 +70,76 @@ public sealed class Resources
         _templates[resourcePath] = template;
         return template;
     }
+
+    /// <summary>
+    /// Raised when the game says what it will draw next (a scene requested, a level behind its loading
+    /// screen), so the host can prepare those pictures before the frame that needs them.
+    /// </summary>
+    public event Action<SpritesAhead>? SpritesAhead;
+
+    /// <summary>
+    /// Announces the sprites of a template and of the templates its slots place (<see cref="TemplateSlot"/>);
+    /// world sprites are expected to be seen through a camera of <paramref name="orthographicSize"/> (0: the
+    /// current camera's).
+    /// </summary>
+    public void Announce(Template template, float orthographicSize = 0f) => Announce(template, orthographicSize, depth: 0);
+
+    private void Announce(Template template, float orthographicSize, int depth)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        AnnounceSprites(template.SpriteUses, orthographicSize);
+        if (depth >= MaxSlotDepth) return;
+        foreach (var o in template.Objects)
+        {
+            foreach (var component in o.Components)
+            {
+                if (component.Type != typeof(TemplateSlot) || !component.TryGetConstant(nameof(TemplateSlot.Template), out var path)
+                    || path is not string slot || !Exists(slot)) continue;
+                try
+                {
+                    Announce(Load(slot), orthographicSize, depth + 1);
+                }
+                catch (TemplateException)
+                {
+                    // the slot reports it when it wakes
+                }
+            }
+        }
+    }
+
+    /// <summary>How deep slots inside slotted templates are followed when announcing.</summary>
+    private const int MaxSlotDepth = 3;
+
+    /// <summary>
+    /// Loads and announces a template. A template that cannot be loaded is left for the real load to
+    /// report, so this returns false and says nothing.
+    /// </summary>
+    public bool Announce(string resourcePath, float orthographicSize = 0f)
+    {
+        if (SpritesAhead is null || !Exists(resourcePath)) return false;
+        try
+        {
+            Announce(Load(resourcePath), orthographicSize);
+            return true;
+        }
+        catch (TemplateException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Announces sprites the game will draw soon, each with about the size it is drawn at.</summary>
+    public void AnnounceSprites(IReadOnlyList<SpriteUse> uses, float orthographicSize = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(uses);
+        if (uses.Count > 0) SpritesAhead?.Invoke(new SpritesAhead(uses, orthographicSize));
+    }
+
+    /// <summary>Raised by <see cref="ReleaseUnusedAssets"/>: the host drops the pictures it has not drawn for a while.</summary>
+    public event Action? UnusedAssetsReleased;
+
+    /// <summary>Lets go of what is no longer shown (after a video, between parts of a level).</summary>
+    public void ReleaseUnusedAssets() => UnusedAssetsReleased?.Invoke();
 
     /// <summary>The asset at <paramref name="resourcePath"/> through <see cref="Assets"/>; throws when there is none.</summary>
     public T LoadAsset<T>(string resourcePath) where T : class

@@ -24,6 +24,9 @@ public sealed class Template
     /// <summary>Every object of the tree, parents before their children.</summary>
     public IReadOnlyList<TemplateObject> Objects { get; }
 
+    /// <summary>The sprites the template names, each with about the size it is drawn at (for preparing rasters ahead).</summary>
+    public IReadOnlyList<Rendering.SpriteUse> SpriteUses => field ??= TemplateSpriteUses.Of(this);
+
     /// <summary>True when some field refers to the root itself (".").</summary>
     internal bool RootReferenced { get; }
 

@@ -13,4 +13,17 @@ public sealed class TemplateComponent
     public IEnumerable<string> FieldNames => _bindings.Select(b => b.Member.Name);
 
     internal List<TemplateBinding> Bindings => _bindings;
+
+    /// <summary>The value the template gives a field, when it is a plain shared value (a number, text, asset); false otherwise.</summary>
+    public bool TryGetConstant(string field, out object? value)
+    {
+        foreach (var binding in _bindings)
+        {
+            if (binding.Member.Name != field || binding.Value is not ValuePlan.Constant constant) continue;
+            value = constant.Create([]);
+            return true;
+        }
+        value = null;
+        return false;
+    }
 }

@@ -12,11 +12,15 @@ internal abstract class ValuePlan
     /// <summary>Makes the value for one instance; <paramref name="objects"/> are the instance's objects in template order.</summary>
     public abstract object? Create(GameObject[] objects);
 
+    /// <summary>The shared values inside this plan (itself when constant, else those of its items), for looking up what a template refers to.</summary>
+    public virtual IEnumerable<object> Constants() => [];
+
     /// <summary>A value shared by every instance: numbers, text, enums, vectors, assets, converted values, null.</summary>
     public sealed class Constant(object? value) : ValuePlan
     {
         public static readonly Constant Null = new(null);
         public override object? Create(GameObject[] objects) => value;
+        public override IEnumerable<object> Constants() => value is null ? [] : [value];
     }
 
     /// <summary>An object of the same template, or its transform, or its first component of the field's type.</summary>
@@ -39,6 +43,8 @@ internal abstract class ValuePlan
             for (var i = 0; i < items.Length; i++) array.SetValue(items[i].Create(objects), i);
             return array;
         }
+
+        public override IEnumerable<object> Constants() => items.SelectMany(item => item.Constants());
     }
 
     public sealed class ListOf(Type listType, ValuePlan[] items) : ValuePlan
@@ -49,6 +55,8 @@ internal abstract class ValuePlan
             foreach (var item in items) list.Add(item.Create(objects));
             return list;
         }
+
+        public override IEnumerable<object> Constants() => items.SelectMany(item => item.Constants());
     }
 
     /// <summary>A plain record (a class or struct with public fields), bound field by field.</summary>
@@ -60,5 +68,7 @@ internal abstract class ValuePlan
             foreach (var binding in bindings) binding.Member.Set(record, binding.Value.Create(objects));
             return record;
         }
+
+        public override IEnumerable<object> Constants() => bindings.SelectMany(binding => binding.Value.Constants());
     }
 }

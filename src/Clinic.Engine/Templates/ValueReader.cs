@@ -194,6 +194,13 @@ internal sealed class ValueReader
         var text = json.GetString()!;
         var parts = text.Split(',', StringSplitOptions.TrimEntries);
         if (parts.Length > 1 && !flags) throw new TemplateValueException($"\"{text}\" names several values, but {type.Name} takes one ({EnumNames(type)}).");
+        if (!flags)
+        {
+            // One name: its value as declared, negative ones included.
+            if (Array.IndexOf(Enum.GetNames(type), parts[0]) < 0)
+                throw new TemplateValueException($"\"{parts[0]}\" is not a {type.Name} ({EnumNames(type)}).");
+            return Enum.Parse(type, parts[0]);
+        }
         ulong bits = 0;
         foreach (var part in parts)
         {

@@ -64,6 +64,11 @@ public static class TransformTweens
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         t.World.Tweens.Shake(t, () => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, randomness, snapping, fadeOut);
 
+    /// <summary>Shakes the local scale in the XY plane by up to <paramref name="strength"/>; ends where it started.</summary>
+    public static Tween DOShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10,
+        float randomness = 90f, bool fadeOut = true) =>
+        t.World.Tweens.Shake(t, () => t.LocalScale, v => t.LocalScale = v, duration, new Vector3(strength, strength, 0f), vibrato, randomness, snapping: false, fadeOut);
+
     /// <summary>Shakes the local rotation about Z (the 2D angle) by up to <paramref name="strength"/> degrees; ends where it started.</summary>
     public static Tween DOShakeRotation(this Transform t, float duration, float strength = 90f, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true) =>

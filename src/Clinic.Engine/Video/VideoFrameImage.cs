@@ -1,3 +1,4 @@
+using System.Numerics;
 using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.UI;
@@ -7,7 +8,8 @@ namespace Clinic.Engine.Video;
 /// <summary>
 /// Shows a <see cref="VideoClipPlayer"/> whose clip is a list of frame images on a screen-layer
 /// <see cref="UI.Image"/>: after each update the image gets the sprite of the player's current frame.
-/// The frame sprites are loaded once, when the component is enabled; a frame whose sprite cannot be
+/// The frame sprites are loaded once, when the component is enabled, and announced to the host
+/// (<see cref="Templates.Resources.SpritesAhead"/>); a frame whose sprite cannot be
 /// loaded is named in the log once and the image keeps the frame before it.
 /// </summary>
 public sealed class VideoFrameImage : Behaviour
@@ -25,8 +27,14 @@ public sealed class VideoFrameImage : Behaviour
     {
         _shownFrame = -1;
         if (Player?.Clip is not { } clip) return;
+        var loaded = false;
         foreach (var path in clip.FramePaths)
-            if (!_sprites.ContainsKey(path)) _sprites[path] = LoadFrame(path);
+        {
+            if (_sprites.ContainsKey(path)) continue;
+            _sprites[path] = LoadFrame(path);
+            loaded = true;
+        }
+        if (loaded) AnnounceFrames();
         Show();
     }
 
@@ -39,6 +47,17 @@ public sealed class VideoFrameImage : Behaviour
         if (frame == _shownFrame) return;
         _shownFrame = frame;
         if (clip.FramePathAt(frame) is { } path && _sprites.TryGetValue(path, out var sprite) && sprite is not null) Target.Sprite = sprite;
+    }
+
+    /// <summary>Tells the host which pictures the clip is about to show, so the later frames are ready when they come.</summary>
+    private void AnnounceFrames()
+    {
+        if (Target is null) return;
+        var rect = Target.Transform is RectTransform rt ? rt.Rect.Size : (Vector2?)null;
+        var uses = new List<SpriteUse>();
+        foreach (var sprite in _sprites.Values)
+            if (sprite is not null) uses.Add(new SpriteUse(sprite, rect ?? new Vector2(sprite.Width, sprite.Height) * 100f, OnScreen: true));
+        Resources.AnnounceSprites(uses);
     }
 
     private Sprite? LoadFrame(string path)

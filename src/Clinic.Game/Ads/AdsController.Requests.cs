@@ -10,6 +10,9 @@ public partial class AdsController
     /// <summary>The request whose callback is pending; <see cref="AdRequestTicket.None"/> when none waits.</summary>
     public AdRequestTicket PendingTicket => _pendingTicket;
 
+    /// <summary>Whether a full-screen request is still waiting for its result (its callback is pending).</summary>
+    public virtual bool HasPendingRequest => !_pendingTicket.IsNone;
+
     /// <summary>
     /// The request the routing is handing to a network at this moment; <see cref="AdRequestTicket.None"/>
     /// outside the routing. A network controller reads it when it starts showing and reports with it.
@@ -46,6 +49,19 @@ public partial class AdsController
             RewardedAdResult(adType == AdType.REWARDED ? AdResult.FAILD : AdResult.SUCCSSEFUL, ticket);
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a rewarded video could be shown now by any network (AdMob's rewarded or rewarded
+    /// interstitial, Bigo, ironSource). An offer that must give something back when no video can be
+    /// shown asks this before its request, since a failed request and a video closed early end alike.
+    /// </summary>
+    public virtual bool HasRewardedVideo()
+    {
+        if (!CheckInitialization) return false;
+        return admobController is { } admob && (admob.IsRewardedAdLoaded() || admob.IsRewarded_InterstitialAdLoaded())
+            || World.FindObjectOfType<BigoAdsController>() is { } bigo && bigo.IsRewardedAdLoaded()
+            || AdsManager_IronSource.Instance is { } ironSource && ironSource.IsRewardedVideoLoaded();
     }
 
     /// <summary>

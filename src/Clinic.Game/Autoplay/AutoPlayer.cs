@@ -28,6 +28,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Seconds a panel is shown before the player presses its button (a person reads it first).</summary>
     public const float ReadSeconds = 0.6f;
 
+    /// <summary>Seconds after a press of the completion's next button before the player presses it again, when nothing came of it.</summary>
+    public const float RepressSeconds = 4f;
+
     private AutoplayOptions _options = new();
     private PointerDriver? _finger;
     private ToolRun? _run;
@@ -39,14 +42,11 @@ public sealed class AutoPlayer : Behaviour
     private Level_Manager? _part;
     private int _partNumber;
     private bool _nextLevelPressed;
+    private double _nextLevelPressedAt;
     private bool _bonusPressed;
-    private double _nextPressedAt;
 
     /// <summary>Seconds the player gives the bonus video to come before pressing next.</summary>
     private const double BonusVideoWaitSeconds = 2.5;
-
-    /// <summary>Seconds after pressing next before a press the screen did not take is made again.</summary>
-    private const double NextPressRetrySeconds = 1.0;
     private Vector3 _lastCamera;
     private float _lastCameraSize;
     private MenuJourney? _journey;
@@ -106,6 +106,14 @@ public sealed class AutoPlayer : Behaviour
             Enter(consent, "the consent form");
             if (now - _phaseStart >= ReadSeconds && now >= _nextTap && ConsentAnswerer.ButtonToPress(consent, _options.AgreesToPersonalisedAds) is { } answer)
                 Tap(answer, now);
+            return;
+        }
+        if (ReviewAnswerer.OnTop(World) is { NotNowButton: { } notNow } review)
+        {
+            // The store's review dialog covers the game: read it, then "not now".
+            EndRun();
+            Enter(review, "the review dialog");
+            if (now - _phaseStart >= ReadSeconds && now >= _nextTap && notNow.IsInteractable()) Tap(notNow.GameObject, now);
             return;
         }
         var game = GameManager.Instance;
@@ -171,7 +179,8 @@ public sealed class AutoPlayer : Behaviour
             CheckTime(now);
             return;
         }
-        Enter(step, StepName(step));
+        if (!ReferenceEquals(step, _phase)) Enter(step, StepName(step)); // the name is only worked out for a new step
+        else CheckTime(now);
         Play(step, game, now);
     }
 
@@ -194,7 +203,7 @@ public sealed class AutoPlayer : Behaviour
             EndRun();
         if (plan is not null)
         {
-            _run ??= new ToolRun(World, Finger, plan, _options.FingerSpeed);
+            _run ??= new ToolRun(World, Finger, plan, _options.FingerSpeed, _options.LiftMidWorkSeconds);
             _run.Frame(Time.UnscaledDeltaTime);
         }
         else if (StepOffer.WantsTaps(step) && now >= _nextTap)
@@ -218,6 +227,8 @@ public sealed class AutoPlayer : Behaviour
         var buttons = complete.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
         var bonus = bonusButton is not null && buttons.Contains(bonusButton) ? bonusButton : buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
         var next = buttons.FirstOrDefault(b => Named(b, "next", "continue")) ?? (buttons.Count == 1 ? buttons[0] : null);
+        // A button counts as pressed only once a tap reached it: one still covered (a banner sliding in, the
+        // panel settling) is tried again on a later frame.
         if (!_bonusPressed && bonus is not null && !ReferenceEquals(bonus, next))
         {
             // A person waits for the bonus video (or its "not available") before going on.
@@ -230,11 +241,9 @@ public sealed class AutoPlayer : Behaviour
         }
         if (next is not null)
         {
-            if (Tap(next.GameObject, now))
-            {
-                _nextLevelPressed = true;
-                _nextPressedAt = now;
-            }
+            if (!Tap(next.GameObject, now)) return;
+            _nextLevelPressed = true;
+            _nextLevelPressedAt = now;
             return;
         }
         // A completion panel without buttons: the completion is done once the panel is up.
@@ -242,12 +251,12 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>
-    /// The next button was pressed and the gameplay screen took it (it is loading the next level). A tap
-    /// whose release met a cover (an ad-loading cover coming up between press and release) never reached
-    /// the button; a second later it is pressed again.
+    /// The next button was pressed and the gameplay screen took it (it is loading the next level). A press
+    /// that brought nothing (released off a button still settling, or on a video that came up between press
+    /// and release) is made again <see cref="RepressSeconds"/> later.
     /// </summary>
     private bool NextLevelOnItsWay(double now) =>
-        _nextLevelPressed && (GameManager.Instance?.ui_manager is { Once: true } || now - _nextPressedAt < NextPressRetrySeconds);
+        _nextLevelPressed && (GameManager.Instance?.ui_manager is { Once: true } || now - _nextLevelPressedAt < RepressSeconds);
 
     private static bool Named(Button b, params string[] words)
     {
@@ -289,7 +298,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The screen entered last has been read, and the finger is free to tap.</summary>
     internal bool MayTap(double now) => now - _phaseStart >= ReadSeconds && now >= _nextTap;
 
-    /// <summary>Taps a screen element where it can be seen; false when nothing of it can be (it is covered).</summary>
+    /// <summary>Taps a visible point of <paramref name="element"/>; false when none of it can be seen (nothing is tapped).</summary>
     private bool Tap(GameObject element, double now)
     {
         if (element.Transform is not RectTransform rect || ScreenPoints.VisiblePoint(World, rect) is not { } at) return false;

@@ -14,4 +14,11 @@ public sealed class AutoplayOptions
 
     /// <summary>Screen units per second the player's finger moves at.</summary>
     public float FingerSpeed { get; init; } = 1600f;
+
+    /// <summary>
+    /// Seconds the player lifts a worked tool off its spot, once per tool, a moment into the work, before
+    /// taking it again; 0 (the default) works each tool without a break. Lets a run show that a lifted
+    /// tool falls silent and that the work picks up again.
+    /// </summary>
+    public float LiftMidWorkSeconds { get; init; }
 }

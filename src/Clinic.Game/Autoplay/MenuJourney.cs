@@ -8,8 +8,10 @@ namespace Clinic.Game.Autoplay;
 /// <summary>
 /// The built-in player's way through everything outside a level: it waits through the loading screen
 /// and the story, closes test ads once they may be closed, reads and closes messages, and then makes
-/// the <see cref="Visits"/> in order (today: <see cref="PlayNextPatient"/>). When no visit is wanted any
-/// more (every patient with content has been treated in this run) it asks to quit with 0.
+/// the <see cref="Visits"/> in order: each reward and panel once (daily reward, wheel, free gift, tasks,
+/// settings, profile, shop), then <see cref="PlayNextPatient"/> for every patient (and <see cref="UnlockNextPatient"/>
+/// when a gap in the order leaves a patient with content locked). When no visit is wanted
+/// any more (every patient with content has been treated in this run) it asks to quit with 0.
 /// </summary>
 internal sealed class MenuJourney
 {
@@ -19,7 +21,18 @@ internal sealed class MenuJourney
     public MenuJourney(AutoPlayer player) => _player = player;
 
     /// <summary>What the player does in the menu, in order of preference; add a visit here to teach it more.</summary>
-    public List<IMenuVisit> Visits { get; } = [new PlayNextPatient()];
+    public List<IMenuVisit> Visits { get; } =
+    [
+        new ClaimDailyReward(),
+        new SpinTheWheel(),
+        new TakeFreeGift(),
+        new ClaimAchievement(),
+        new LookAtPanel("the settings", nameof(MenuUI_Manager.Goto_Settings), m => m.settings_Canvas),
+        new LookAtPanel("the profile", nameof(MenuUI_Manager.Goto_PlayerProfile), m => m.playerProfile_Canvas),
+        new LookAtPanel("the shop", nameof(MenuUI_Manager.ShopCanvas), m => m.Shop_Canvas),
+        new PlayNextPatient(),
+        new UnlockNextPatient(),
+    ];
 
     /// <summary>Patients whose level the player finished (or started from the menu and left) in this run.</summary>
     public IReadOnlySet<int> Treated => _treated;

@@ -1,5 +1,3 @@
-using Clinic.Engine.Core;
-using Clinic.Engine.UI;
 using Clinic.Game.Data;
 using Clinic.Game.Menu;
 
@@ -16,23 +14,7 @@ internal sealed class PlayNextPatient : IMenuVisit
 
     public void Frame(MenuJourney journey, double now)
     {
-        if (Target(journey) is not { } target || MenuUI_Manager.instance is not { } menu) return;
-        var selection = menu.levelSelection_Canvas is { ActiveInHierarchy: true } panel ? panel.GetComponent<LevelSelection_Manager>() : null;
-        if (selection is null)
-        {
-            journey.Enter(menu.menu_Canvas ?? (object)menu, "the main menu");
-            if (journey.MayTap(now) && MenuJourney.ButtonCalling(menu.menu_Canvas, nameof(MenuUI_Manager.Goto_LevelSelection)) is { } play) journey.Tap(play, now);
-            return;
-        }
-        journey.Enter(selection, "the level selection");
-        if (!journey.MayTap(now)) return;
-        if (selection.currentLvl != target)
-        {
-            var tab = MenuJourney.ButtonCalling(selection.GameObject, nameof(LevelSelection_Manager.SelectLevel), target)
-                      ?? MenuJourney.ButtonCalling(selection.GameObject, nameof(LevelSelection_Manager.NextLvl));
-            if (tab is not null) journey.Tap(tab, now);
-            return;
-        }
+        if (Target(journey) is not { } target || LevelCarousel.Showing(journey, target, now) is not { } selection) return;
         if (selection.LvlBtn is { } start && start.IsInteractable() && selection.CanPlay)
         {
             journey.Tap(start.GameObject, now);

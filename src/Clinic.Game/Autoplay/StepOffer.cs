@@ -100,7 +100,9 @@ internal static class StepOffer
     private static Collider2D? HitPoint(DragInput? tool)
     {
         if (!ToolPlan.IsUsable(tool)) return null;
-        foreach (var hit in tool!.GameObject.GetComponentsInChildren<TolHit_Col>())
+        var hits = Buffer<TolHit_Col>.Found;
+        tool!.GameObject.GetComponentsInChildren(hits);
+        foreach (var hit in hits)
             if (hit.GameObject.GetComponent<Collider2D>() is { } c && ToolPlan.IsOn(c)) return c;
         return null;
     }
@@ -109,20 +111,35 @@ internal static class StepOffer
         spot.GameObject.GetComponent<Collider2D>() is { } c && ToolPlan.IsOn(c) ? c : null;
 
     /// <summary>The first live collider with one of the tags: inside the step first, then anywhere in the level.</summary>
-    private static Collider2D? Colliders(GameObject step, GameObject scope, params string[] tags)
+    private static Collider2D? Colliders(GameObject step, GameObject scope, string tag, string otherTag)
     {
-        foreach (var tag in tags)
-            foreach (var c in Live<Collider2D>(step, scope))
-                if (c.GameObject.CompareTag(tag) && ToolPlan.IsOn(c)) return c;
+        var live = Live<Collider2D>(step, scope);
+        foreach (var c in live)
+            if (c.GameObject.CompareTag(tag) && ToolPlan.IsOn(c)) return c;
+        foreach (var c in live)
+            if (c.GameObject.CompareTag(otherTag) && ToolPlan.IsOn(c)) return c;
         return null;
     }
 
-    /// <summary>Active components inside the step, then those elsewhere in the level.</summary>
-    private static IEnumerable<T> Live<T>(GameObject step, GameObject scope) where T : Component
+    /// <summary>
+    /// Active components inside the step, then those elsewhere in the level, in a list kept per type and
+    /// reused (the player asks every frame; good until the next call for the same type).
+    /// </summary>
+    private static List<T> Live<T>(GameObject step, GameObject scope) where T : Component
     {
-        foreach (var c in step.GetComponentsInChildren<T>()) yield return c;
-        if (ReferenceEquals(scope, step)) yield break;
-        foreach (var c in scope.GetComponentsInChildren<T>())
-            if (!ScreenPoints.IsUnder(c.Transform, step.Transform)) yield return c;
+        var found = Buffer<T>.Found;
+        step.GetComponentsInChildren(found);
+        if (ReferenceEquals(scope, step)) return found;
+        var elsewhere = Buffer<T>.Elsewhere;
+        scope.GetComponentsInChildren(elsewhere);
+        foreach (var c in elsewhere)
+            if (!ScreenPoints.IsUnder(c.Transform, step.Transform)) found.Add(c);
+        return found;
+    }
+
+    private static class Buffer<T>
+    {
+        public static readonly List<T> Found = new();
+        public static readonly List<T> Elsewhere = new();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Clinic.Engine.Core;
 using Clinic.Game.Interactions;
@@ -9,7 +10,9 @@ namespace Clinic.Game.Autoplay;
 /// contact collider reaches the spot, then (for a worked spot) scrub it there in the accepted
 /// direction: round and round for any direction, slow strokes one way and quick returns for one
 /// direction. The finger steers by what it sees: each frame it moves by the gap between the tool's
-/// contact point and where that point should be, at the finger's speed.
+/// contact point and where that point should be, at the finger's speed. With a lift time set, the
+/// finger lets go once after a moment of work, rests, and takes the tool again (as a player looks
+/// at the result), so a run also shows what a lifted tool does; each of these is logged.
 /// </summary>
 internal sealed class ToolRun
 {
@@ -22,20 +25,29 @@ internal sealed class ToolRun
 
     private const int MaxPressAttempts = 6;
 
+    /// <summary>Seconds of work before the one lift, when lifts are asked for.</summary>
+    public const float WorkBeforeLiftSeconds = 0.25f;
+
     private readonly World _world;
     private readonly PointerDriver _finger;
     private readonly float _speed;
+    private readonly float _liftSeconds;
+    private float _liftLeft;
+    private bool _lifted;
+    private bool _working;
     private int _attempt;
     private int _pressFrames;
     private bool _held;
     private float _workTime;
     private float _offSpotTime;
 
-    public ToolRun(World world, PointerDriver finger, ToolPlan plan, float speed)
+    /// <param name="liftSeconds">Seconds the finger rests off the tool once mid-work; 0 never lifts it.</param>
+    public ToolRun(World world, PointerDriver finger, ToolPlan plan, float speed, float liftSeconds = 0f)
     {
         _world = world;
         _finger = finger;
         _speed = speed;
+        _liftSeconds = liftSeconds;
         Plan = plan;
     }
 
@@ -56,7 +68,10 @@ internal sealed class ToolRun
         }
         if (!_held)
         {
-            Press(tool);
+            if (_liftLeft > 0f)
+                _liftLeft -= dt; // the finger rests off the tool
+            else
+                Press(tool);
             return;
         }
         if (!tool.mouse)
@@ -69,8 +84,16 @@ internal sealed class ToolRun
         var goal = Plan.Spot.WorldCenter;
         if (Plan.Work && touching)
         {
+            if (!_working)
+                Say($"working the {tool.GameObject.Name} on {Plan.Spot.GameObject.Name}");
+            _working = true;
             _offSpotTime = 0f;
             _workTime += dt;
+            if (_liftSeconds > 0f && !_lifted && _workTime >= WorkBeforeLiftSeconds)
+            {
+                Lift(tool);
+                return;
+            }
             goal += WorkOffset(tool.dragDriection);
         }
         else if (Plan.Work && _workTime > 0f && (_offSpotTime += dt) < 1.5f)
@@ -88,6 +111,19 @@ internal sealed class ToolRun
         IsOver = true;
     }
 
+    private void Lift(DragInput tool)
+    {
+        _finger.Release();
+        _held = false;
+        _working = false;
+        _lifted = true;
+        _liftLeft = _liftSeconds;
+        _attempt = 0;
+        Say($"lifted the {tool.GameObject.Name} off {Plan.Spot.GameObject.Name} for {_liftSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s");
+    }
+
+    private void Say(string what) => _world.Log.Info("autoplay: " + what);
+
     private void Press(DragInput tool)
     {
         if (_pressFrames > 0)
@@ -95,6 +131,9 @@ internal sealed class ToolRun
             if (tool.mouse)
             {
                 _held = true;
+                _pressFrames = 0;
+                if (_lifted)
+                    Say($"took the {tool.GameObject.Name} again");
                 return;
             }
             if (--_pressFrames > 0) return;

@@ -121,6 +121,8 @@ public class ItemSelection : ReportingSubStep
         foreach (var tick in SelectedTick) tick?.SetActive(false);
         At(SelectedTick, item.SlcIndx)?.SetActive(true);
         DresObj?.SetActive(false);
+        // The hand showed the first tap; left on, it would point at an item the player did not choose.
+        MechanicCalls.HideGuideHand();
         if (Game?.ui_manager is { } ui)
         {
             ui.ItemUnlockCanves?.SetActive(false);

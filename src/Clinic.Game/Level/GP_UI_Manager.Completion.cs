@@ -106,7 +106,9 @@ public partial class GP_UI_Manager
         if (Once) return;
         Once = true;
         loading_Canvas?.SetActive(true);
-        StartRoutine(LoadAfter(2f, SceneAfterLevel(AdvanceLevel())));
+        var next = SceneAfterLevel(AdvanceLevel());
+        World.Scenes.AnnounceScene(next); // its pictures are made behind the loading cover
+        StartRoutine(LoadAfter(2f, next));
     }
 
     private void NextLevelAfterAd()

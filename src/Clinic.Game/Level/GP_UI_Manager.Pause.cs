@@ -138,6 +138,7 @@ public partial class GP_UI_Manager
             try
             {
                 Setting_Canvas = Instantiate(Resources.Load(SettingsTemplate));
+                OpenPanels.In(World).Watch("Settings", Setting_Canvas);
             }
             catch (TemplateException e)
             {

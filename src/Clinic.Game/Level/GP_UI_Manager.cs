@@ -145,6 +145,7 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
 
     protected override void Start()
     {
+        WatchPanels();
         if (Game is { isTestMode: false } && Record is { } record && _selectedCharater is not null &&
             record.Currentlvl >= 0 && record.Currentlvl < _SelcCharaterA.Length)
             _selectedCharater.Sprite = _SelcCharaterA[record.Currentlvl];
@@ -163,6 +164,19 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
         r.mainMenu_Tutorial = true;
         // The pause panel is closed in a fresh scene; a pause left in the record by a run that ended paused must not block the item choices.
         r.isPaused = false;
+    }
+
+    /// <summary>The screen's panels as the run report names them while they show.</summary>
+    private void WatchPanels()
+    {
+        var panels = OpenPanels.In(World);
+        panels.Watch("StepReward", NextTaskBtn);
+        panels.Watch("Complete", complete_Canvas);
+        panels.Watch("Pause", pasued_Canvas);
+        panels.Watch("Loading", loading_Canvas);
+        panels.Watch("Video", Video_Canvas);
+        panels.Watch("ItemUnlock", ItemUnlockCanves);
+        panels.Watch("Notification", notification_Canvas);
     }
 
     private void FadeIn()

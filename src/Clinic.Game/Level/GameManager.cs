@@ -61,6 +61,38 @@ public class GameManager : Behaviour
     public static string LevelTemplatePath(int level, int part) =>
         "Lvl/" + level.ToString(CultureInfo.InvariantCulture) + part.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Announces what a level's part will draw (its template's sprites, seen through the level's opening
+    /// zoom, and for the first part its intro), so the host prepares them behind the loading screen. A part
+    /// that cannot be loaded is left for the real load to report.
+    /// </summary>
+    public static void AnnounceLevel(World world, int level, int part)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var path = LevelTemplatePath(level, part);
+        if (!world.Resources.Exists(path)) return;
+        Template template;
+        try
+        {
+            template = world.Resources.Load(path);
+        }
+        catch (TemplateException)
+        {
+            return;
+        }
+        var zoom = template.Root.Components.FirstOrDefault(c => c.Type == typeof(Level_Manager)) is { } manager
+                   && manager.TryGetConstant(nameof(Level_Manager.starting_OrthoSize), out var size) && size is float ortho ? ortho : 0f;
+        world.Resources.Announce(template, zoom);
+        if (part == 0) world.Resources.Announce("VideoPlayer/" + level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Announces the level the player record says comes next (<see cref="AnnounceLevel"/>).</summary>
+    public static void AnnounceSavedLevel(World world)
+    {
+        if (General_Manager.Instance?.SaveData is { } record && record.Level(record.Currentlvl) is { } entry)
+            AnnounceLevel(world, record.Currentlvl, (int)entry.LvlPart);
+    }
+
     protected override void Awake()
     {
         World.TargetFrameRate = 60;
@@ -125,6 +157,8 @@ public class GameManager : Behaviour
         World.Log.Info($"Device memory: {memory} MB.");
         if (memory > VideoMemoryFloorMB) PlayVideo(levelToLoad);
         record.lastLevelPlayed = levelToLoad;
+        // The next part loads into this scene; have its pictures ready when the player gets there.
+        AnnounceLevel(World, levelToLoad, (int)entry.LvlPart + 1);
     }
 
     private DeviceInfo Device => World.Services.Find<DeviceInfo>() ?? FallbackDevice;

@@ -183,6 +183,7 @@ public partial class LevelSelection_Manager : Behaviour, IPanelBack
         }
         _loading = true;
         record.Currentlvl = currentLvl;
+        World.Scenes.AnnounceScene(ClinicGame.GamePlayScene); // the level's pictures are made behind the loading screen
         Menu?.audiol_Manager?.PlayButtonClickSound();
         Menu?.ShowLoadingScreen();
         StartRoutine(OpenGamePlay());

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Clinic.Engine.Core;
+using Clinic.Engine.Rendering;
 using Clinic.Engine.Routines;
 using Clinic.Engine.Tweening;
 using Clinic.Engine.UI;
@@ -28,6 +29,11 @@ public sealed class MenuScreen_Handler : Behaviour, IPanelBack
     public const float PlayTimeReported = 600f;
 
     public GameObject? T_MainMenu;
+
+    /// <summary>The portrait of the patient the gameplay scene opens next, and every patient's portrait by level.</summary>
+    public Image? Portrait;
+    public Sprite?[] Portraits = [];
+
     public Image? Progres_fill;
     public Text? Progress;
     public Image? filler_img;
@@ -156,11 +162,13 @@ public sealed class MenuScreen_Handler : Behaviour, IPanelBack
         Claim_particleEffect?.Stop();
     }
 
-    /// <summary>The bar and percentage of the level the gameplay scene opens next (the last level once all are done).</summary>
+    /// <summary>The portrait, bar and percentage of the level the gameplay scene opens next (the last level once all are done).</summary>
     private void ShowLevelProgress()
     {
         if (Owner?.SaveData is not { gameLvl_Data.Count: > 0 } record) return;
-        LevelProgress.Show(record.gameLvl_Data[Math.Clamp(record.Currentlvl, 0, record.gameLvl_Data.Count - 1)], Progres_fill, Progress);
+        var level = Math.Clamp(record.Currentlvl, 0, record.gameLvl_Data.Count - 1);
+        LevelProgress.Show(record.gameLvl_Data[level], Progres_fill, Progress);
+        if (Portrait is not null && level < Portraits.Length && Portraits[level] is { } face) Portrait.Sprite = face;
     }
 
     private static string TwoDigits(int n) => n.ToString("00", CultureInfo.InvariantCulture);

@@ -43,17 +43,39 @@ public partial class MenuUI_Manager
     private void WatchAdFor(Action pay, string message, int slot)
     {
         LBClose = true;
-        if (Online is { } ads)
+        var asked = RequestRewardedVideo(() =>
         {
-            // Paid only when the viewer earns the reward: the facade runs the callback only then.
-            ads.ShowAd(AdNetwork.ADMOB, AdType.REWARDED, () =>
-            {
-                pay();
-                Notify(message, slot);
-                audiol_Manager?.PlayRewardSound();
-            });
-            return;
-        }
+            pay();
+            Notify(message, slot);
+            audiol_Manager?.PlayRewardSound();
+        });
+        if (!asked) VideoNotAvailable();
+    }
+
+    /// <summary>
+    /// Asks for a rewarded video whose reward runs <paramref name="onReward"/>; false when offline (nothing
+    /// is asked). The reward runs only when the viewer earns it: the facade calls back only then. While an
+    /// earlier request still waits for its video, a second press is ignored: a new request would take the
+    /// waiting one's place, and the video already playing would then pay nothing.
+    /// </summary>
+    public bool RequestRewardedVideo(Action onReward)
+    {
+        ArgumentNullException.ThrowIfNull(onReward);
+        if (Online is not { } ads) return false;
+        if (ads.HasPendingRequest) return true;
+        ads.ShowAd(AdNetwork.ADMOB, AdType.REWARDED, () => onReward());
+        return true;
+    }
+
+    /// <summary>
+    /// A reward panel's video offer: asks for a rewarded video whose reward runs <paramref name="onReward"/>;
+    /// offline it says no video is available, and the large banner stays after that message
+    /// (<see cref="LargeBanner"/>).
+    /// </summary>
+    public void OfferRewardedVideo(Action onReward)
+    {
+        if (RequestRewardedVideo(onReward)) return;
+        LargeBanner = true;
         VideoNotAvailable();
     }
 

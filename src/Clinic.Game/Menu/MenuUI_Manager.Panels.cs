@@ -220,6 +220,7 @@ public partial class MenuUI_Manager : IBackHandler
             return null;
         }
         foreach (var canvas in field.GetComponentsInChildren<Canvas>(includeInactive: true)) canvas.WorldCamera ??= MainCam;
+        OpenPanels.In(World).Watch(path[(path.LastIndexOf('/') + 1)..], field); // named as open while it shows
         return field;
     }
 

@@ -85,6 +85,18 @@ public partial class MenuUI_Manager
     }
 
     /// <summary>
+    /// Announces what the menu shows as it opens (the reception, the story on a first launch) and the level
+    /// selection that PLAY opens, so the host prepares their pictures during the start-up wait.
+    /// </summary>
+    public static void AnnounceOpening(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Announce(MenuPanels.Reception);
+        if (world.Preferences.GetInt(StoryPlayedKey) != 1) world.Resources.Announce(MenuPanels.Story);
+        world.Resources.Announce(MenuPanels.LevelSelection);
+    }
+
+    /// <summary>
     /// The opening story plays once, over the menu: its scenes bring their own camera, so the menu's
     /// camera (and with it the menu's canvases) and the menu's sound are off until the story hands back.
     /// </summary>
@@ -93,10 +105,22 @@ public partial class MenuUI_Manager
         if (World.Preferences.GetInt(StoryPlayedKey) == 1) return;
         if (LoadOptional(MenuPanels.Story) is not { } template) return;
         MainCam?.GameObject.SetActive(false);
-        audiol_Manager?.music_Source?.GameObject.SetActive(false);
-        audiol_Manager?.sfx_Source?.GameObject.SetActive(false);
+        SilenceForTheStory();
         story = Instantiate(template);
     }
+
+    /// <summary>
+    /// The menu's sound is off while the story plays. Done as soon as the menu is built too (its music starts
+    /// when its source wakes), so the first, long frame of the menu does not let a burst of music through.
+    /// </summary>
+    private void SilenceForTheStory()
+    {
+        audiol_Manager?.music_Source?.GameObject.SetActive(false);
+        audiol_Manager?.sfx_Source?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Whether the opening story is going to play over this menu.</summary>
+    private bool StoryComes() => World.Preferences.GetInt(StoryPlayedKey) != 1 && Resources.Exists(MenuPanels.Story);
 
     private void MakeReception()
     {

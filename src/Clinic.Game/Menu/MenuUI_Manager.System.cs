@@ -30,6 +30,9 @@ public partial class MenuUI_Manager
 
     public void Open_PrivacyLink() => OpenLink(Pick(privacy_Link, Links?.privacy_Link));
 
+    /// <summary>The maker's web page (the credits).</summary>
+    public void Open_CreditLink() => OpenLink(Links?.credit_Link ?? "");
+
     /// <summary>The game's store page, which a share also sends.</summary>
     public string RateUsLink => Pick(rateUs_Link, Links?.rateUs_Link);
 

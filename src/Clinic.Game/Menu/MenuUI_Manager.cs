@@ -125,6 +125,7 @@ public partial class MenuUI_Manager : Behaviour
         UpdateCoins();
         UpdateGems();
         if (IsMenu) SeedDailyRewardTimes();
+        if (IsMenu && StoryComes()) SilenceForTheStory();
     }
 
     protected override void OnDestroy()
@@ -174,6 +175,16 @@ public partial class MenuUI_Manager : Behaviour
         UpdateGems();
     }
 
+    /// <summary>
+    /// Pays coins and gems together: the gems first, then the coins, whose change saves the record, so one
+    /// save holds both (and whatever else the caller changed in the record before).
+    /// </summary>
+    public void PayCoinsAndGems(int coins, int gems)
+    {
+        AddGems(gems);
+        AddCoins(coins);
+    }
+
     /// <summary>Shows the coin balance and saves the record.</summary>
     public void UpdateCoins()
     {
@@ -194,10 +205,20 @@ public partial class MenuUI_Manager : Behaviour
         ShowNotificationPanal(notification_Canvas, notification_popup, notificationTxt, Notification_Image, msg, imgplacvement);
 
     /// <summary>
-    /// Shows a popup made of the given parts: the box bounces in from nothing (on real time, so a
-    /// stopped game still shows it), the message and picture are set, and online a large banner joins it.
+    /// Shows a popup made of the given parts (<see cref="PopIn"/>: on real time, so a stopped game still
+    /// shows it), and online a large banner joins it.
     /// </summary>
     public void ShowNotificationPanal(GameObject? canvas, Transform? popup, Text? text, Image? image, string msg, Sprite? imgplacvement)
+    {
+        PopIn(canvas, popup, text, image, msg, imgplacvement);
+        if (AdsController.instance is { IsInternetConnection: true } ads) ads.ShowAd(AdType.LargeBanner, 0);
+    }
+
+    /// <summary>
+    /// Shows a popup made of the given parts without asking for an ad: the box bounces in from nothing (on
+    /// real time), the message and picture are set; a message without a picture shows no empty box.
+    /// </summary>
+    public static void PopIn(GameObject? canvas, Transform? popup, Text? text, Image? image, string msg, Sprite? imgplacvement)
     {
         canvas?.SetActive(true);
         if (popup is not null)
@@ -210,9 +231,8 @@ public partial class MenuUI_Manager : Behaviour
         if (image is not null)
         {
             image.Sprite = imgplacvement;
-            image.Enabled = imgplacvement is not null; // a message without a picture shows no empty box
+            image.Enabled = imgplacvement is not null;
         }
-        if (AdsController.instance is { IsInternetConnection: true } ads) ads.ShowAd(AdType.LargeBanner, 0);
     }
 
     /// <summary>Hides a notification canvas (the shared one when none is given) and restores the banners.</summary>

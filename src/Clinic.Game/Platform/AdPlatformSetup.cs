@@ -24,6 +24,7 @@ public static class AdPlatformSetup
         var memory = MemoryInfo.Of(world);
         if (options.MemoryAvailableMb is { } available) memory.AvailableMbOverride = available;
         if (options.MemoryTotalMb is { } total) memory.TotalMbOverride = total;
+        AdSimulation.AdUi.AnnounceSprites(world);
         return options;
     }
 }

@@ -30,6 +30,10 @@ public sealed class BuildSettings
     public LinksSettings links { get => _links; set => _links = value ?? new LinksSettings(); }
     private LinksSettings _links = new();
 
+    /// <summary>The attribution service's key and secret (secrets: never logged).</summary>
+    public SingularSettings singular { get => _singular; set => _singular = value ?? new SingularSettings(); }
+    private SingularSettings _singular = new();
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = false,

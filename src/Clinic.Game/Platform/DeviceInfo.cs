@@ -43,6 +43,12 @@ public sealed class DeviceInfo
         set => Memory.AvailableMbOverride = value;
     }
 
-    /// <summary>Asks the runtime to give back memory no longer in use (after a video, between level parts).</summary>
-    public void ReleaseUnusedMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    /// <summary>Raised by <see cref="ReleaseUnusedMemory"/>; the game's bootstrap passes it on to the world's resources.</summary>
+    public event Action? MemoryReleaseRequested;
+
+    /// <summary>
+    /// Gives back memory no longer in use (after a video, between level parts): the pictures the host holds
+    /// for what is no longer shown. The game makes next to no garbage in play, so no collection is forced.
+    /// </summary>
+    public void ReleaseUnusedMemory() => MemoryReleaseRequested?.Invoke();
 }

@@ -26,12 +26,21 @@ public sealed class StartupFlow : Behaviour
         if (start?.Level is not null || start?.Scene is > 0) Invoke(nameof(OpenRequested), 0f);
         else if (Ads.AdsController.instance is null) Invoke(nameof(OpenNext), delay);
         // otherwise the ad facade's start-up sequence hands over to the menu
+        if (start?.Level is null && start?.Scene is not > 0) World.Scenes.AnnounceScene(nextScene); // prepared during the wait
     }
 
     private void OpenNext() => World.Scenes.LoadScene(nextScene);
 
+    /// <summary>Longest wait for the analytics service's start before a requested scene opens anyway.</summary>
+    public static readonly TimeSpan AnalyticsWait = TimeSpan.FromSeconds(2);
+
     private void OpenRequested()
     {
+        // The analytics service answers its start-up check within moments, off the main thread; a level
+        // opened before would lose its start event, which the normal flow's twelve seconds never do. The
+        // wait holds this frame rather than counting frames, so a recorded run opens on the same frame
+        // when it is replayed.
+        Services.FBAManager.Instance?.WaitUntilStarted(AnalyticsWait);
         var start = World.Services.Get<GameStart>();
         if (start.Level is { } level)
         {

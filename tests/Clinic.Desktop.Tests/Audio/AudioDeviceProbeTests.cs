@@ -16,8 +16,38 @@ public class AudioDeviceProbeTests
         var result = AudioDeviceProbe.MayHaveOutput(
             name => name switch { "PULSE_SERVER" => pulseServer, "XDG_RUNTIME_DIR" => runtimeDir, _ => null },
             existing.Contains,
-            directory => directory == "/dev/snd" ? snd : []);
+            directory => directory == "/dev/snd" ? snd : [],
+            _ => null);
 
         Assert.Equal(expected, result);
     }
+
+    [Theory]
+    [InlineData("/etc/asound.conf", null, true)]
+    [InlineData("/home/ann/.asoundrc", null, true)]
+    [InlineData("/home/ann/.config/alsa/asoundrc", null, true)]
+    [InlineData("/xdg/alsa/asoundrc", "/xdg", true)]
+    [InlineData("/home/ann/.config/alsa/asoundrc", "/xdg", false)] // XDG_CONFIG_HOME moves the user's file
+    [InlineData("/home/ann/asound.conf", null, false)]
+    public void Accepts_a_default_device_the_user_configured_for_alsa(string file, string? configHome, bool expected)
+    {
+        var result = AudioDeviceProbe.MayHaveOutput(
+            name => name switch { "HOME" => "/home/ann", "XDG_CONFIG_HOME" => configHome, _ => null },
+            _ => false,
+            _ => [],
+            path => path == file ? "pcm.!default {\n  type plug\n  slave.pcm \"netsink\"\n}\n" : null);
+
+        Assert.Equal(expected, result);
+    }
+
+    [Theory]
+    [InlineData("pcm.!default { type plug slave.pcm \"null\" }", true)]
+    [InlineData("  pcm.default \"hw:1\"", true)]
+    [InlineData("ctl.!default { type hw card 0 }\npcm . !default plughw:1", true)]
+    [InlineData("# pcm.!default { type null }", false)]
+    [InlineData("pcm.defaults_backup { type null }", false)]
+    [InlineData("ctl.!default { type hw card 0 }", false)]
+    [InlineData("pcm.mixed { type dmix }", false)]
+    public void Reads_whether_a_configuration_sets_the_default_pcm(string config, bool expected) =>
+        Assert.Equal(expected, AudioDeviceProbe.DefinesDefaultDevice(config));
 }

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Clinic.Desktop.Audio;
 using Clinic.Engine.Mathematics;
 
@@ -89,21 +88,5 @@ public class SoundSynthTests
 
         Assert.Equal(Render(noise), Render(noise));
         Assert.True(Render(noise).Distinct().Count() > 100);
-    }
-
-    [Fact]
-    public void The_wav_container_describes_16_bit_mono_pcm()
-    {
-        short[] samples = [0, 1000, -1000, short.MaxValue];
-
-        var wav = WavEncoder.Encode(samples, 22050);
-
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
-        Assert.Equal(wav.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)));
-        Assert.Equal((1, 1, 22050, 16), (BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(20)), BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)),
-            BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)), BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34))));
-        Assert.Equal(samples.Length * 2, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
-        Assert.Equal(-1000, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(WavEncoder.HeaderSize + 4)));
     }
 }

@@ -35,7 +35,8 @@ public class HostOptionsParserTests
                 "--data-dir", "/tmp/clinic", "--offline", "--window", "800x600", "--fullscreen",
                 "--scene", "Menu", "--level", "12", "--seed", "-7", "--frames", "30",
                 "--screenshot-dir", "/tmp/shots", "--screenshot-every", "10", "--screenshot-at", "50,10,120,10",
-                "--no-vsync", "--autoplay", "--ads", "fill=0.5,latency=2", "--consent", "unknown", "--settings", settings, "--test-pattern");
+                "--no-vsync", "--autoplay", "--ads", "fill=0.5,latency=2", "--consent", "unknown", "--settings", settings, "--test-pattern",
+                "--remote", "Ist_Interstitial_AD=false");
 
             Assert.True(result.ShouldRun, error);
             var o = result.Options!;
@@ -52,12 +53,23 @@ public class HostOptionsParserTests
             Assert.Equal([10, 50, 120], o.ScreenshotAt);
             Assert.Equal("fill=0.5,latency=2", o.Ads);
             Assert.Equal("unknown", o.Consent);
+            Assert.Equal("Ist_Interstitial_AD=false", o.Remote);
             Assert.Equal(settings, o.SettingsFile);
         }
         finally
         {
             File.Delete(settings);
         }
+    }
+
+    [Fact]
+    public void The_sound_test_options_are_read()
+    {
+        var (result, _, error) = Parse("--stall-frames", "600:250, 300:40", "--autoplay-lift", "1.5");
+
+        Assert.True(result.ShouldRun, error);
+        Assert.Equal([new FrameStall(600, 250), new FrameStall(300, 40)], result.Options!.StallFrames);
+        Assert.Equal(1.5f, result.Options.AutoplayLiftSeconds);
     }
 
     [Fact]
@@ -94,6 +106,15 @@ public class HostOptionsParserTests
     [InlineData("--screenshot-at 10", "--screenshot-dir")]
     [InlineData("--settings /no/such/settings.json", "--settings")]
     [InlineData("stray", "stray")]
+    [InlineData("--stall-frames 300", "--stall-frames")]
+    [InlineData("--stall-frames 0:250", "--stall-frames")]
+    [InlineData("--stall-frames 300:0", "--stall-frames")]
+    [InlineData("--stall-frames 300:9000", "--stall-frames")]
+    [InlineData("--stall-frames 300:250,300:100", "--stall-frames")]
+    [InlineData("--autoplay-lift 0", "--autoplay-lift")]
+    [InlineData("--autoplay-lift soon", "--autoplay-lift")]
+    [InlineData("--remote Ist_Interstitial_AD=maybe", "--remote: Ist_Interstitial_AD must be true or false, got 'maybe'")]
+    [InlineData("--remote Intro_Ad=false", "--remote: unknown key 'Intro_Ad'")]
     public void Bad_options_are_named_and_end_with_exit_code_2(string commandLine, string named)
     {
         var (result, output, error) = Parse(commandLine.Split(' '));

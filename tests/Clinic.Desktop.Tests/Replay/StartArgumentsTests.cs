@@ -10,7 +10,7 @@ public sealed class StartArgumentsTests
     [
         "--offline", "--window", "800x450", "--fullscreen", "--scene", "Menu", "--level", "2", "--seed", "7",
         "--autoplay", "--ads", "fill=never", "--consent", "not-required", "--settings", typeof(StartArgumentsTests).Assembly.Location,
-        "--test-pattern",
+        "--test-pattern", "--remote", "Ist_Interstitial_AD=false", "--autoplay-lift", "1.5",
     ];
 
     [Fact]

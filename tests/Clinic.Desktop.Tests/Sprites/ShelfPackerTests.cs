@@ -45,9 +45,11 @@ public class ShelfPackerTests
     {
         var packer = new ShelfPacker(256, 256, padding: 0);
         Assert.True(packer.TryPack(100, 100, out var tall));
-        Assert.True(packer.TryPack(50, 40, out var shorter));
+        Assert.True(packer.TryPack(50, 60, out var shorter));
+        Assert.True(packer.TryPack(50, 10, out var flat));
 
         Assert.Equal(tall.Y, shorter.Y);
+        Assert.NotEqual(tall.Y, flat.Y); // a flat sprite on a tall shelf would waste the space a tall one needs
         Assert.False(packer.TryPack(257, 10, out _));
         Assert.False(packer.TryPack(10, 257, out _));
         Assert.False(packer.TryPack(0, 10, out _));
@@ -66,16 +68,48 @@ public class ShelfPackerTests
         Assert.Equal(new PackedRect(0, 0, 128, 128), rect);
     }
 
-    [Theory]
-    [InlineData(2117, 1190)]
-    [InlineData(3000, 3000)]
-    [InlineData(2048, 10)]
-    public void A_sprite_larger_than_a_page_fits_the_page_made_for_it(int width, int height)
+    [Fact]
+    public void Freed_places_are_reused_and_merge_with_their_free_neighbours()
     {
-        var (pageWidth, pageHeight) = TextureAtlas.PageSizeFor(width, height);
-        var packer = new ShelfPacker(pageWidth, pageHeight, TextureAtlas.Padding);
+        var packer = new ShelfPacker(256, 64, padding: 2);
+        var row = new List<PackedRect>();
+        while (packer.TryPack(60, 60, out var rect))
+            row.Add(rect);
+        Assert.Equal(4, row.Count);
+        Assert.False(packer.TryPack(120, 60, out _));
 
-        Assert.True(packer.TryPack(width, height, out var rect));
-        Assert.True(rect.X >= TextureAtlas.Padding && rect.Right + TextureAtlas.Padding <= pageWidth);
+        packer.Free(row[1]);
+        packer.Free(row[2]);
+
+        Assert.True(packer.TryPack(120, 60, out var wide), "two freed neighbours make one stretch");
+        Assert.Equal(row[1].X, wide.X);
+        foreach (var kept in new[] { row[0], row[3] })
+            Assert.False(wide.Overlaps(kept));
+        Assert.Equal(2L * 60 * 60 + 120 * 60, packer.UsedArea);
+    }
+
+    [Fact]
+    public void Evicting_and_refilling_at_random_never_overlaps()
+    {
+        var random = new Random(5);
+        var packer = new ShelfPacker(512, 512, padding: 2);
+        var placed = new List<PackedRect>();
+        for (var i = 0; i < 3000; i++)
+        {
+            if (placed.Count > 0 && random.Next(3) == 0)
+            {
+                var at = random.Next(placed.Count);
+                packer.Free(placed[at]);
+                placed.RemoveAt(at);
+                continue;
+            }
+            if (!packer.TryPack(random.Next(8, 100), random.Next(8, 100), out var rect))
+                continue;
+            var grown = new PackedRect(rect.X - 2, rect.Y - 2, rect.Width + 2, rect.Height + 2);
+            foreach (var other in placed)
+                Assert.False(grown.Overlaps(other), $"{rect} overlaps {other}");
+            placed.Add(rect);
+        }
+        Assert.Equal(placed.Sum(r => (long)r.Width * r.Height), packer.UsedArea);
     }
 }

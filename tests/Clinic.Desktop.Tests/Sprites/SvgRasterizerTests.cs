@@ -20,7 +20,7 @@ public class SvgRasterizerTests
         var image = rasterizer.Rasterize(Pattern, width, height);
 
         Assert.Equal((width, height), (image.Width, image.Height));
-        Assert.Equal(width * height * 4, image.Rgba.Length);
+        Assert.Equal(width * height * 4, image.Pixels.Length);
         Assert.Equal((byte)0, image.PixelAt(0, 0).A); // outside the rounded square
         var (r, g, b, a) = image.PixelAt((int)(DiscProbe.X * width), (int)(DiscProbe.Y * height));
         Assert.Equal(((byte)255, (byte)204, (byte)0, (byte)255), (r, g, b, a));

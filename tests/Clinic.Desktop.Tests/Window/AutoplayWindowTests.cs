@@ -18,8 +18,9 @@ public sealed class AutoplayWindowTests : IDisposable
     [WindowFact]
     public void Autoplay_finishes_level_0_and_the_saved_record_has_level_1_unlocked_and_the_part_coins_paid()
     {
+        // Short test ads: the player watches each one, and every paid one reaches the attribution record.
         var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(4),
-            "--level", "0", "--autoplay", "--data-dir", _data.FullName, "--ads", "fill=never",
+            "--level", "0", "--autoplay", "--data-dir", _data.FullName, "--ads", "ad-time=1,reward-time=1.5",
             "--frames", "20000", "--screenshot-dir", _shots.FullName, "--screenshot-every", "120");
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
@@ -33,28 +34,51 @@ public sealed class AutoplayWindowTests : IDisposable
         Assert.False(levels[1].GetProperty("isUnlocked").GetBoolean()); // false means playable
         // Level 0 has two parts; the first pays 100 coins when it closes (the last part pays nothing of its own).
         Assert.True(record.RootElement.GetProperty("totalCoins").GetInt32() >= 100, record.RootElement.GetRawText());
+
+        // Analytics: the level's opening, the start of play, then its closed first part, in that order.
+        Assert.Equal(["Play0", "In_GAme_Play", "Play0", "Level0Step4"], Records("analytics.jsonl").Select(r => r.GetProperty("name").GetString()));
+        // Attribution: one ad-revenue report per paid test ad, each full-screen ad and each banner view paying once.
+        var reports = Records("attribution.jsonl");
+        var paidAds = Count(output, "a test ad") + Count(output, "Banner view created.");
+        Assert.True(paidAds > 0, output);
+        Assert.Equal(paidAds, reports.Count);
+        Assert.All(reports, r =>
+        {
+            Assert.Equal(("adRevenue", "Admob", "USD"), (r.GetProperty("type").GetString(), r.GetProperty("adPlatform").GetString(), r.GetProperty("currency").GetString()));
+            Assert.InRange(r.GetProperty("revenue").GetDouble(), 0.0008, 0.025); // the test ads pay 800 to 25,000 micros
+        });
     }
 
     [WindowFact]
-    public void Autoplay_from_launch_with_the_default_test_ads_goes_through_the_menu_treats_patient_0_and_goes_on_to_patient_1()
+    public void Autoplay_from_launch_with_the_default_test_ads_takes_the_rewards_and_treats_patient_0()
     {
-        // The whole journey grows with every patient, so in the window it is followed from launch through patient 0
-        // into the next patient and then ended; the headless journey test (JourneyAutoplayTests) goes to the end.
-        string output;
-        using (var host = HostProcess.StartWithin(TimeSpan.FromMinutes(4), "--autoplay", "--data-dir", _data.FullName))
-        {
-            host.WaitForOutput("autoplay: level 1, part 0, step 1 ");
-            host.SendTerminate();
-            var code = host.WaitForExit();
-            output = host.Output;
-            Assert.True(code == 0, $"exit code {code}\n{output}\n{host.Error}");
-        }
+        // Every patient with content is treated: fast test ads keep the whole game to a few minutes.
+        var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(12),
+            "--autoplay", "--data-dir", _data.FullName, "--frames", "90000", "--ads", "ad-time=1,reward-time=1");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Contains("a test ad", output); // the start-up interstitial, closed once it could be
         Assert.Contains("the level selection", output);
+        Assert.Contains("autoplay finished every patient with content", output);
 
         using var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "SaveData.json")));
         var levels = record.RootElement.GetProperty("gameLvl_Data");
         Assert.Equal(levels[0].GetProperty("TotalStep").GetDouble(), levels[0].GetProperty("StepCompleted").GetDouble());
         Assert.False(levels[1].GetProperty("isUnlocked").GetBoolean()); // false means playable
+        for (var level = 0; level < levels.GetArrayLength(); level++)
+            if (File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Lvl", $"{level}0.json")))
+                Assert.True(levels[level].GetProperty("TotalStep").GetDouble() == levels[level].GetProperty("StepCompleted").GetDouble(), $"level {level} was not finished");
+        Assert.Equal(6, record.RootElement.GetProperty("Currentlvl").GetInt32()); // after the last patient, the menu
+
+        // Before the patient it visited the rewards: the daily reward taken, a spin used, an achievement claimed.
+        Assert.Equal(0, record.RootElement.GetProperty("DR_RewardCollected").GetInt32());
+        Assert.Equal(1, record.RootElement.GetProperty("SpinsClaimed").GetInt32());
+        using var achievements = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "Achivement.json")));
+        Assert.Contains(achievements.RootElement.GetProperty("Items").EnumerateArray(), a => a.GetProperty("Claimed").GetBoolean());
     }
+
+    private List<JsonElement> Records(string file) =>
+        File.ReadAllLines(Path.Combine(_data.FullName, file)).Select(line => JsonDocument.Parse(line).RootElement).ToList();
+
+    private static int Count(string log, string what) => log.Split('\n').Count(line => line.Contains(what, StringComparison.Ordinal));
 }

@@ -16,7 +16,8 @@ internal sealed class HostProcess : IDisposable
 
     private readonly DirectoryInfo? _dataDir;
 
-    private HostProcess(IReadOnlyList<string> args, TimeSpan? timeout = null, bool withoutDisplay = false)
+    private HostProcess(IReadOnlyList<string> args, TimeSpan? timeout = null, bool withoutDisplay = false,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         Timeout = timeout ?? DefaultTimeout;
         // Each run gets a data folder of its own unless the test names one: runs in parallel would
@@ -34,6 +35,8 @@ internal sealed class HostProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");
@@ -61,11 +64,12 @@ internal sealed class HostProcess : IDisposable
 
     public static HostProcess Start(params string[] args) => new(args);
 
-    /// <summary>Starts the host, allowing it <paramref name="timeout"/> to print what is waited for and to stop.</summary>
-    public static HostProcess StartWithin(TimeSpan timeout, params string[] args) => new(args, timeout);
-
     /// <summary>The host's process id (its window carries it as _NET_WM_PID).</summary>
     public int Id => _process.Id;
+
+    /// <summary>Starts the host with extra environment variables (a sound server's address, say).</summary>
+    public static HostProcess StartWith(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args) =>
+        new(args, timeout, environment: environment);
 
     /// <summary>Runs the host to its end and returns its exit code.</summary>
     public static (int ExitCode, string Output, string Error) Run(params string[] args) => RunWithin(DefaultTimeout, args);

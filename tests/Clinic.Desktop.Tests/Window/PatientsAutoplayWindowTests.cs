@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Clinic.Desktop.Tests.Window;
 
-/// <summary>The built-in player treats Mia (level 1) and Otto (level 2) in a real window, as the command line starts it.</summary>
+/// <summary>The built-in player treats each patient after the first in a real window, each started on its level from the command line.</summary>
 [Trait("Category", "Window")]
 public sealed class PatientsAutoplayWindowTests : IDisposable
 {
@@ -13,6 +13,9 @@ public sealed class PatientsAutoplayWindowTests : IDisposable
     [WindowTheory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void Autoplay_finishes_the_patient_and_the_saved_record_has_the_next_one_unlocked(int level)
     {
         var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(4),
@@ -24,10 +27,13 @@ public sealed class PatientsAutoplayWindowTests : IDisposable
 
         using var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "SaveData.json")));
         var levels = record.RootElement.GetProperty("gameLvl_Data");
-        var played = levels[level];
-        Assert.Equal(played.GetProperty("TotalStep").GetDouble(), played.GetProperty("StepCompleted").GetDouble());
-        Assert.False(levels[level + 1].GetProperty("isUnlocked").GetBoolean()); // false means playable
-        // Two parts: the first pays 100 coins when it closes (the last part pays nothing of its own).
+        var entry = levels[level];
+        Assert.Equal(entry.GetProperty("TotalStep").GetDouble(), entry.GetProperty("StepCompleted").GetDouble());
+        // Every patient has two parts or more; each part but the last pays 100 coins when it closes.
         Assert.True(record.RootElement.GetProperty("totalCoins").GetInt32() >= 100, record.RootElement.GetRawText());
+        // The completion panel's next button was pressed: the next patient opened, or after the last one
+        // (Currentlvl 6, one past the last level) the menu.
+        Assert.Equal(level + 1, record.RootElement.GetProperty("Currentlvl").GetInt32());
+        if (level + 1 < levels.GetArrayLength()) Assert.False(levels[level + 1].GetProperty("isUnlocked").GetBoolean()); // false means playable
     }
 }

@@ -79,6 +79,17 @@ public class TemplateErrorTests
         Assert.Equal(field, e.Field);
     }
 
+    [Theory]
+    [InlineData("\"Backward\"", Way.Backward)]
+    [InlineData("-1", Way.Backward)]
+    [InlineData("\"Forward\"", Way.Forward)]
+    public void AnEnumValueBelowZeroIsReadByNameAndByNumber(string value, Way expected)
+    {
+        var template = TemplateFixtures.Parse(WithStepFields("\"Way\": " + value));
+        var root = TemplateFixtures.World().World.Resources.Instantiate(template);
+        Assert.Equal(expected, root.Transform.Find("Steps/Step1")!.GameObject.GetComponent<Step>()!.Way);
+    }
+
     [Fact]
     public void AnAmbiguousShortNameWorksAsAFullName()
     {

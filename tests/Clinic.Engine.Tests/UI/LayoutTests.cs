@@ -106,4 +106,28 @@ public class LayoutTests
         Assert.False(bar.ContainsScreenPoint(new Vector2(1100, 540)));
         Assert.True(bar.ContainsScreenPoint(new Vector2(960, 400)));
     }
+
+    [Fact]
+    public void AGridPlacesItsActiveChildrenInSiblingOrderAndFollowsAReordering()
+    {
+        var f = new UiFixture();
+        var list = f.Element("List", anchorMin: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(100, -50), size: new Vector2(1000, 600));
+        var rows = Enumerable.Range(0, 5).Select(i => f.Element("Row" + i, list)).ToArray();
+        rows[2].GameObject.SetActive(false); // an inactive child takes no cell
+        var grid = list.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(300, 100);
+        grid.Spacing = new Vector2(40, 10);
+        grid.Columns = 2;
+        grid.Arrange();
+
+        Assert.Equal(new Rect(100, 50, 300, 100), rows[0].Rect);
+        Assert.Equal(new Rect(440, 50, 300, 100), rows[1].Rect);
+        Assert.Equal(new Rect(100, 160, 300, 100), rows[3].Rect);
+        Assert.Equal(new Rect(440, 160, 300, 100), rows[4].Rect);
+
+        rows[4].SetSiblingIndex(0);
+        f.World.Frame(); // after the frame's updates the grid follows the new order
+        Assert.Equal(new Rect(100, 50, 300, 100), rows[4].Rect);
+        Assert.Equal(new Rect(440, 50, 300, 100), rows[0].Rect);
+    }
 }

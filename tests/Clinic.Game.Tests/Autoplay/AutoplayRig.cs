@@ -56,6 +56,26 @@ internal static class AutoplayRig
     /// <summary>A copy of the shipped assets whose level templates can be changed: templates copied, sprites and sounds linked.</summary>
     public static string CopyOfShippedAssets() => AssetCopies.Of(ShippedAssets);
 
+    /// <summary>
+    /// A copy of the shipped assets in which the object <paramref name="objectName"/> of the template
+    /// <paramref name="templatePath"/> ("Lvl/00") starts switched off: a tool taken out of the tray, say. The
+    /// object is found by its name followed by its transform, as the templates write a tool. The caller deletes the folder.
+    /// </summary>
+    public static string CopyWithObjectSwitchedOff(string templatePath, string objectName)
+    {
+        var assets = CopyOfShippedAssets();
+        var file = Path.Combine(assets, "Resources", templatePath + ".json");
+        var text = File.ReadAllText(file);
+        var marker = $"\"name\": \"{objectName}\",\n              \"transform\"";
+        if (!text.Contains(marker)) throw new InvalidOperationException($"{templatePath} has no object {objectName} written as a tool");
+        File.WriteAllText(file, text.Replace(marker, $"\"name\": \"{objectName}\",\n              \"active\": false,\n              \"transform\""));
+        return assets;
+    }
+
+    /// <summary>How many parts of <paramref name="level"/> the shipped assets hold.</summary>
+    public static int PartsOf(int level) =>
+        Enumerable.Range(0, 10).Count(part => File.Exists(Path.Combine(ShippedAssets, "Resources", Clinic.Game.Level.GameManager.LevelTemplatePath(level, part) + ".json")));
+
     /// <summary>The saved record, or the game's record in memory when nothing has been saved yet.</summary>
     public static SaveData SavedRecordOrInitial(GameTestWorld t) =>
         File.Exists(t.File(General_Manager.FileName)) ? SavedRecord(t) : General_Manager.Instance?.SaveData ?? InitialSaveData.Create();

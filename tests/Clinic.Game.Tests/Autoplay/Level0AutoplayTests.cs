@@ -1,6 +1,8 @@
+using Clinic.Engine.Storage;
 using Clinic.Game.Autoplay;
 using Clinic.Game.Data;
 using Clinic.Game.Level;
+using Clinic.Game.Platform.Analytics;
 
 namespace Clinic.Game.Tests.Autoplay;
 
@@ -24,9 +26,28 @@ public class Level0AutoplayTests
         Assert.Equal(level0.TotalStep, level0.StepCompleted);
         Assert.Equal(0, level0.LvlPart); // a replay starts from the first part
         Assert.False(saved.gameLvl_Data[1].isUnlocked); // false means playable
-        var closedParts = PartsOf(level: 0) - 1; // every part but the last pays when it closes
+        var closedParts = AutoplayRig.PartsOf(level: 0) - 1; // every part but the last pays when it closes
         Assert.True(saved.totalCoins >= Level_Manager.PartReward * closedParts, $"{saved.totalCoins} coins");
         Assert.Equal(1, saved.Currentlvl); // the completion panel's next button was pressed
+        // the level's opening, the start of play and the closed first part, as analytics recorded them, then the
+        // opening of the next patient, whose scene the completion's next button loads
+        Assert.Equal(["Play0", "In_GAme_Play", "Play0", "Level0Step4", "Play1"],
+            JsonLinesFile.Read(t.File(SimulatedAnalytics.FileName)).Select(r => r.GetProperty("name").GetString()));
+    }
+
+    [Fact]
+    public void TheReviewDialogAfterTheFifthClosedPartIsAnsweredNotNowAndThePlayGoesOn()
+    {
+        using var t = new GameTestWorld();
+        t.World.Preferences.SetInt(Level_Manager.StepsCompletedKey, 4);
+        // with test ads: the next part's interstitial may come up over the dialog
+        AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions(), ads: "ad-time=1,reward-time=1.5,latency=0.2");
+
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 240);
+
+        Assert.True(quit.ExitCode == 0, quit.Reason + "\n" + AutoplayRig.LogText(t));
+        Assert.True(t.LogSink.Entries.Any(e => e.Message.StartsWith("autoplay: level 0, part 0, the review dialog", StringComparison.Ordinal)), AutoplayRig.LogText(t));
+        Assert.Contains(t.LogSink.Entries, e => e.Message == "Review dialog: not now.");
     }
 
     [Theory]
@@ -53,7 +74,7 @@ public class Level0AutoplayTests
         using var t = new GameTestWorld();
         AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: null, new AutoplayOptions(), offline: true);
 
-        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 240);
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 900); // the journey goes on through every patient
 
         Assert.True(quit.ExitCode == 0, quit.Reason + "\n" + AutoplayRig.LogText(t));
         Assert.Contains(t.LogSink.Entries, e => e.Message.Contains("level 0, part 1, step 4 (Step8_Sparkle)"));
@@ -102,16 +123,10 @@ public class Level0AutoplayTests
     [Fact]
     public void AStepWhoseToolIsMissingEndsThePlayWithCode1NamingLevelPartAndStep()
     {
-        var assets = AutoplayRig.CopyOfShippedAssets();
+        // The sponge is taken out of the tray: the rubbing step can never begin.
+        var assets = AutoplayRig.CopyWithObjectSwitchedOff("Lvl/00", "Sponge");
         try
         {
-            // The sponge is taken out of the tray: the rubbing step can never begin.
-            var part0 = Path.Combine(assets, "Resources", "Lvl", "00.json");
-            var text = File.ReadAllText(part0);
-            var sponge = "\"name\": \"Sponge\",\n              \"transform\"";
-            Assert.Contains(sponge, text);
-            File.WriteAllText(part0, text.Replace(sponge, "\"name\": \"Sponge\",\n              \"active\": false,\n              \"transform\""));
-
             using var t = new GameTestWorld();
             AutoplayRig.Start(t, assets, level: 0, new AutoplayOptions { StepTimeLimitSeconds = 10 });
 
@@ -126,7 +141,4 @@ public class Level0AutoplayTests
             Directory.Delete(assets, recursive: true);
         }
     }
-
-    private static int PartsOf(int level) =>
-        Enumerable.Range(0, 10).Count(part => File.Exists(Path.Combine(AutoplayRig.ShippedAssets, "Resources", GameManager.LevelTemplatePath(level, part) + ".json")));
 }

@@ -33,6 +33,37 @@ public class ContentTests
     }
 
     [Fact]
+    public void EveryShippedLevelHasItsIntroItsPortraitAndEveryItemItOffers()
+    {
+        var problems = LevelContentCheck.Problems(Assets, InitialSaveData.Create());
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheContentCheckNamesAnOfferedItemWithoutAPictureAndAMissingIntro()
+    {
+        var assets = AssetCopies.Of(Assets, without: ["VideoPlayer/4"]);
+        try
+        {
+            var part2 = Path.Combine(assets, "Resources", "Lvl", "52.json");
+            var text = File.ReadAllText(part2);
+            var slot = "\"BtnIdx\": 2, \"SlcIndx\": 2, \"Locked\": false, \"Selection\": \"Steps/Step9_Dress/Choice\"";
+            Assert.Contains(slot, text);
+            File.WriteAllText(part2, text.Replace(slot, slot.Replace("\"BtnIdx\": 2", "\"BtnIdx\": 9")));
+
+            var problems = LevelContentCheck.Problems(assets, InitialSaveData.Create());
+
+            Assert.Contains("level 4: its intro clip VideoPlayer/4 is missing", problems);
+            Assert.Contains(problems, p => p.StartsWith("level 5, part 2 (Lvl/52): Lvl52/Steps/Step9_Dress/Slot2 offers Dress/9") && p.Contains("Sprites/Items/Dress/9.svg"));
+            Assert.Equal(2, problems.Count);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheStepCountCheckFindsALevelWhoseTemplatesDisagree()
     {
         var initial = LevelStepCount.Check(Gameplay.FixtureAssets, InitialSaveData.Create());

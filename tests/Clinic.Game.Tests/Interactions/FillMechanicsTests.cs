@@ -1,7 +1,9 @@
 using System.Numerics;
+using Clinic.Engine.Audio;
 using Clinic.Engine.Core;
 using Clinic.Engine.Physics;
 using Clinic.Engine.Rendering;
+using Clinic.Engine.Tweening;
 using Clinic.Engine.UI;
 using Clinic.Game.Interactions;
 
@@ -131,46 +133,71 @@ public class FillMechanicsTests
         Assert.Equal(12, dropper.Taps);
     }
 
+    [Fact]
+    public void EachSqueezeOfTheDropperDropsADropAgainAndPlaysItsSoundButNotWhilePlayIsHalted()
+    {
+        using var b = new MechanicBench();
+        b.Begin();
+        var dropper = Dropper(b, taps: 5, seconds: 0f);
+        var drop = b.MakeInactive("Drop", dropper.GameObject);
+        var fall = drop.AddComponent<TweenAnimation>();
+        fall.Kind = TweenAnimationKind.LocalMove;
+        fall.EndValue = new Vector3(0, -1, 0);
+        fall.Duration = 0.5f;
+        fall.AutoPlay = false;
+        drop.SetActive(true);
+        var replay = dropper.GameObject.AddComponent<TapReplay>();
+        replay.animList = [fall];
+        replay.SfxClip = new AudioClip("drop", 0.3f);
+        b.Run();
+
+        b.TapWorld(Vector2.Zero);
+        b.RunFor(0.6);
+        Assert.Equal(-1f, drop.Transform.LocalPosition.Y, 3);
+        b.TapWorld(Vector2.Zero);
+        Assert.True(drop.Transform.LocalPosition.Y > -0.5f, "the second squeeze drops the drop from the tip again");
+        Assert.Equal(["play drop 0 False", "play drop 0 False"], b.Sounds.Calls);
+
+        b.Game.IsGamePlayHalted = true;
+        b.RunFor(0.6);
+        b.TapWorld(Vector2.Zero);
+        Assert.Equal(-1f, drop.Transform.LocalPosition.Y, 3);
+        Assert.Equal(2, b.Sounds.Calls.Count);
+        Assert.Equal(3, dropper.Taps); // the dropper counts every tap itself
+    }
+
     [Theory]
     [InlineData(0.06)] // quick taps
     [InlineData(0.5)]
     [InlineData(2.0)] // slow taps
-    public void EachDropWashesAShareAndTheRinseReportsWhenTheLastDropHasLandedHoweverTheTapsAreSpaced(double gap)
+    public void EachDropWashesAShareAndTheRinseReportsOnceTheLastDropHasLandedHoweverTheTapsAreSpaced(double gap)
     {
         using var b = new MechanicBench();
         var dust = new GameObject(b.World, "Dust").AddComponent<SpriteRenderer>();
-        var drop = new GameObject(b.World, "Drop").AddComponent<SpriteRenderer>();
-        var rinse = b.Add<DropperDrip>(d =>
+        var rinse = b.Add<DropperRinse>(d =>
         {
             d.GameObject.AddComponent<BoxCollider2D>();
             d.GameObject.AddComponent<MultiClickFillDropper>().totalClicks = 4;
-            d.drop = drop;
-            d.fromPos = new Vector3(0f, 0.3f, 0f);
-            d.toPos = new Vector3(0f, -0.3f, 0f);
-            d.fallSeconds = 0.3f;
             d.rinsed = dust;
-            d.SfxClip = new Clinic.Engine.Audio.AudioClip("drop", 0.2f);
+            d.dropSeconds = 0.3f;
             d.IsHelpHand = true;
         });
         b.Begin();
         b.Run();
         Assert.True(b.HandShown); // the hand shows the dropper
-        Assert.Equal(0f, drop.Color.A);
 
         for (var tap = 1; tap <= 4; tap++)
         {
             b.TapWorld(Vector2.Zero);
             Assert.False(b.HandShown);
-            Assert.True(drop.Color.A > 0.9f && drop.Transform.LocalPosition.Y > -0.3f, $"drop {tap} falls");
             b.RunFor(0.32);
             Assert.Equal(1f - tap * 0.25f, dust.Color.A, 3);
             Assert.Equal(tap == 4 ? 1 : 0, b.Step.substepcompleted);
             if (tap < 4) b.RunFor(gap);
         }
-        b.TapWorld(Vector2.Zero);
+        b.TapWorld(Vector2.Zero); // the dropper is empty
         b.RunFor(0.5);
-        Assert.Equal(4, rinse.Drops); // the dropper holds four drops
-        Assert.Equal(4, b.Sounds.Calls.Count(c => c.StartsWith("play drop")));
+        Assert.Equal(4, rinse.Washed);
         Assert.Equal(1, b.Step.substepcompleted); // reported once
     }
 }

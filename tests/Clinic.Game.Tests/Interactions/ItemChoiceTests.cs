@@ -23,7 +23,7 @@ public class ItemChoiceTests
         public static readonly Vector2 DonePoint = new(3f, -2f);
         public static Vector2 ItemPoint(int i) => new(-3f + 1.5f * i, -2f);
 
-        public Wardrobe(int gems = 0, int missingItem = -1, bool paused = false)
+        public Wardrobe(int gems = 0, int missingItem = -1, bool paused = false, bool showsTheHand = false)
         {
             B = new LiveSceneBench(r => (r.TotalGems, r.isPaused) = (gems, paused));
             Outfit = B.Make("Outfit", go => go.AddComponent<SpriteRenderer>()).GetComponent<SpriteRenderer>()!;
@@ -41,6 +41,7 @@ public class ItemChoiceTests
             Choice.Select_Type = ItemSelection.SelectType.Dress;
             Choice.SelectedTick = Ticks;
             Choice.Unselected = Badges;
+            if (showsTheHand) Choice.inputType = Clinic.Game.Level.InputType.Click;
             for (var i = 0; i < 3; i++)
             {
                 var button = B.Tappable("Item" + i, ItemPoint(i), parent: choiceObject).AddComponent<ButtonInfo>();
@@ -87,6 +88,19 @@ public class ItemChoiceTests
         Assert.Equal("Sprites/Items/Dress/0", w.Worn);
         Assert.Equal([0], w.TicksShown);
         Assert.Equal(0, w.B.Reports);
+    }
+
+    [Fact]
+    public void TheGuideHandOfAChoiceThatAsksForATapGoesOnceAnItemIsPutOn()
+    {
+        using var w = new Wardrobe(showsTheHand: true);
+        w.B.Run(2);
+        var hand = w.B.S.G.Game.Hand!.GameObject;
+        Assert.True(hand.ActiveSelf);
+
+        w.TapItem(1);
+        Assert.Equal("Sprites/Items/Dress/1", w.Worn);
+        Assert.False(hand.ActiveSelf); // it no longer points at an item the player did not choose
     }
 
     [Fact]

@@ -44,10 +44,12 @@ internal sealed class Gameplay
 
     /// <summary>Starts the game on <paramref name="level"/> over whatever record the data folder holds.</summary>
     /// <param name="ads">The simulated ad networks' behaviour; by default they have no ad to show, so flows go straight on.</param>
-    public static Gameplay Open(GameTestWorld t, int level, DeviceInfo? device = null, string ads = "fill=never", bool waitForGameplay = true)
+    /// <param name="settings">The build settings; the defaults (no attribution keys) unless given.</param>
+    public static Gameplay Open(GameTestWorld t, int level, DeviceInfo? device = null, string ads = "fill=never", bool waitForGameplay = true,
+        BuildSettings? settings = null)
     {
         device ??= new DeviceInfo { TotalMemoryMB = 1024, AvailableMemoryMB = 512 };
-        ClinicGame.Configure(t.World, new GameConfiguration { AssetsRoot = FixtureAssets, DeviceInfo = device });
+        ClinicGame.Configure(t.World, new GameConfiguration { AssetsRoot = FixtureAssets, DeviceInfo = device, Settings = settings ?? new BuildSettings() });
         global::Clinic.Game.Platform.AdPlatformSetup.Install(t.World, ads, offline: !device.IsReachable);
         ClinicGame.Start(t.World, new GameStart { Level = level });
         var g = new Gameplay(t, device);

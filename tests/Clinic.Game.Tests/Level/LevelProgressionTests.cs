@@ -7,7 +7,7 @@ namespace Clinic.Game.Tests.Level;
 /// <summary>The fixture level 0: three parts of 4, 3 and 5 steps, 12 in all, played through the shipped gameplay scene.</summary>
 public class LevelProgressionTests
 {
-    private static void PlayPartZero(Gameplay g)
+    internal static void PlayPartZero(Gameplay g)
     {
         Assert.Equal("Lvl00", g.Game.current_Level!.Name);
         g.WaitForStep("Step2");             // step 1 has no sub-steps and ends by itself
@@ -22,7 +22,7 @@ public class LevelProgressionTests
         g.RunUntil(() => g.NextPanelShown, 5);
     }
 
-    private static void PlayPartOne(Gameplay g)
+    internal static void PlayPartOne(Gameplay g)
     {
         Assert.Equal("Lvl01", g.Game.current_Level!.Name);
         g.WaitForStep("Step5");

@@ -1,11 +1,12 @@
 using Clinic.Engine.Core;
 using Clinic.Engine.Mathematics;
 using Clinic.Engine.UI;
+using Clinic.Game.Menu;
 using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Tests.Menu;
 
-/// <summary>Every button of the menu's screens can be pressed while the test banners show.</summary>
+/// <summary>Every button of the menu's screens and panels can be pressed while the test banners show.</summary>
 public class MenuLayoutTests
 {
     /// <summary>The standard banner: the full width of the 1920 x 1080 screen, at the bottom.</summary>
@@ -39,6 +40,25 @@ public class MenuLayoutTests
             Assert.False(Overlaps(r, Strip), $"{button.GameObject.Path} ({r}) lies under the banner strip");
             if (mediumRectangle) Assert.False(Overlaps(r, MediumRectangle), $"{button.GameObject.Path} ({r}) lies under the medium rectangle");
         }
+    }
+
+    [Theory]
+    [InlineData(nameof(MenuUI_Manager.Goto_Settings))]
+    [InlineData(nameof(MenuUI_Manager.Goto_PlayerProfile))]
+    [InlineData(nameof(MenuUI_Manager.Goto_RateUs))]
+    [InlineData(nameof(MenuUI_Manager.Goto_DailyReward))]
+    [InlineData(nameof(MenuUI_Manager.Goto_SpinWheel))]
+    [InlineData(nameof(MenuUI_Manager.GetCoinsCanvas))]
+    [InlineData(nameof(MenuUI_Manager.Goto_DailyTask))]
+    [InlineData(nameof(MenuUI_Manager.ShopCanvas))]
+    public void EveryButtonOfAPanelAndItsPopupsIsClearOfTheMediumRectangleAndTheBanner(string open)
+    {
+        using var m = MenuRig.Open();
+        var before = m.T.World.RootObjects.ToHashSet();
+        typeof(MenuUI_Manager).GetMethod(open)!.Invoke(m.Menu, null);
+        m.Run(2);
+        var panel = Assert.Single(m.T.World.RootObjects, o => !before.Contains(o) && o.GetComponent<Clinic.Engine.UI.Canvas>() is not null);
+        Screen.AdSlotClearance.AssertClear(panel, Screen.AdSlotClearance.WithMediumRectangle);
     }
 
     private static bool IsUnder(Button button, GameObject popup)

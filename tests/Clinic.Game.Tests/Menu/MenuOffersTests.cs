@@ -118,7 +118,7 @@ public class MenuOffersTests
         Assert.True(burst.LiveCount > 0);
     }
 
-    private sealed class Opener(List<string> opened) : ILinkOpener
+    internal sealed class Opener(List<string> opened) : ILinkOpener
     {
         public bool Opens(string scheme) => scheme is "http" or "https";
 
@@ -129,7 +129,7 @@ public class MenuOffersTests
         }
     }
 
-    private sealed class Clipboard(List<string> shared) : IShareTarget
+    internal sealed class Clipboard(List<string> shared) : IShareTarget
     {
         public string Description => "Copied to the clipboard";
 

@@ -40,6 +40,14 @@ internal sealed class MenuRig : IDisposable
         var record = Gameplay.FixtureRecord();
         editRecord?.Invoke(record);
         Gameplay.WriteRecord(t, record);
+        return Start(t, before, settings, assetsRoot, storyPlayed);
+    }
+
+    /// <summary>Opens the menu again over the data folder of an earlier run (<paramref name="dataPath"/>), as the next run of the game would.</summary>
+    public static MenuRig Reopen(string dataPath) => Start(new GameTestWorld(dataPath), null, null, null, storyPlayed: true);
+
+    private static MenuRig Start(GameTestWorld t, Action<GameTestWorld>? before, BuildSettings? settings, string? assetsRoot, bool storyPlayed)
+    {
         if (storyPlayed) t.World.Preferences.SetInt(MenuUI_Manager.StoryPlayedKey, 1);
         before?.Invoke(t);
         FakeAds ads = null!;

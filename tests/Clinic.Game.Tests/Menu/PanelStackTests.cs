@@ -84,14 +84,22 @@ public class PanelStackTests
     [Fact]
     public void APanelNotInTheBuildIsNotOfferedAndOpeningItChangesNothing()
     {
-        using var m = MenuRig.Open();
-        Assert.False(m.Find("MenuCanvas/DailyReward").ActiveSelf);
-        Assert.True(m.Find("MenuCanvas/Settings").ActiveSelf); // its template exists
+        var assets = MenuRig.FixtureAssetsWith(new Dictionary<string, string>(), MenuPanels.DailyReward);
+        try
+        {
+            using var m = MenuRig.Open(assetsRoot: assets);
+            Assert.False(m.Find("MenuCanvas/DailyReward").ActiveSelf);
+            Assert.True(m.Find("MenuCanvas/Settings").ActiveSelf); // its template exists
 
-        m.Menu.Goto_DailyReward();
-        Assert.Null(m.Menu.dailyReward_Canvas);
-        Assert.Single(m.Menu.temp);
-        Assert.Contains(m.T.LogSink.Entries, e => e.Message.Contains("UI/Canvas_DailyReward"));
+            m.Menu.Goto_DailyReward();
+            Assert.Null(m.Menu.dailyReward_Canvas);
+            Assert.Single(m.Menu.temp);
+            Assert.Contains(m.T.LogSink.Entries, e => e.Message.Contains("UI/Canvas_DailyReward"));
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
     }
 
     [Fact]

@@ -81,6 +81,7 @@ public class PlayTimeGiftTests
         });
         Assert.Equal("25%", m.Screen.Progress!.Value);
         Assert.Equal(0.25f, m.Screen.Progres_fill!.FillAmount, 3);
+        Assert.Same(m.Screen.Portraits[0], m.Screen.Portrait!.Sprite);
     }
 
     [Fact]
@@ -92,5 +93,6 @@ public class PlayTimeGiftTests
             r.gameLvl_Data[5].StepCompleted = r.gameLvl_Data[5].TotalStep;
         });
         Assert.Equal("100%", m.Screen.Progress!.Value);
+        Assert.Same(m.Screen.Portraits[5], m.Screen.Portrait!.Sprite); // the finale's patient, beside her 100%
     }
 }

@@ -11,8 +11,14 @@ internal sealed class FakeAds : AdsController
 {
     public bool AnswerAtOnce = true;
     public bool Rewards = true;
+
+    /// <summary>Whether a network has a rewarded video to show (<see cref="AdsController.HasRewardedVideo"/>).</summary>
+    public bool HasVideo = true;
     public readonly List<string> Requests = new();
     private AdType _pendingType;
+    private bool _pending;
+
+    public override bool HasPendingRequest => _pending;
 
     public override bool AdmobShowAd(AdType adType, int bannerPositionIndex)
     {
@@ -21,6 +27,8 @@ internal sealed class FakeAds : AdsController
     }
 
     public override void HideBanner() => Requests.Add("hide banner");
+
+    public override bool HasRewardedVideo() => HasVideo;
 
     public override void HideLargeBanner()
     {
@@ -33,6 +41,7 @@ internal sealed class FakeAds : AdsController
         Requests.Add(successCallBack is null ? $"{adType}" : $"{adType} then");
         onAdSuccess = successCallBack;
         _pendingType = adType;
+        _pending = true;
         if (AnswerAtOnce) Answer();
         return false;
     }
@@ -42,6 +51,7 @@ internal sealed class FakeAds : AdsController
     {
         var callback = onAdSuccess;
         onAdSuccess = null;
+        _pending = false;
         if (_pendingType == AdType.REWARDED && !Rewards) return;
         callback?.Invoke();
     }

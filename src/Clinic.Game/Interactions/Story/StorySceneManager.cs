@@ -1,6 +1,7 @@
 using Clinic.Engine.Core;
 using Clinic.Engine.Routines;
 using Clinic.Game.Menu;
+using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Interactions.Story;
 
@@ -8,7 +9,8 @@ namespace Clinic.Game.Interactions.Story;
 /// Plays the opening story once: each scene is shown for its time, one after the other; then the
 /// menu's camera and sound channels (switched off while the story has the screen) come back and the
 /// story removes itself. "StoryPlayed" is stored (and saved, so a kill mid-story keeps it) once the first
-/// scene has been seen.
+/// scene has been seen. The story waits while a full-screen ad covers the screen (the start-up
+/// interstitial often still plays when the menu opens), so the player sees it from its first scene.
 /// </summary>
 public class StorySceneManager : Behaviour
 {
@@ -21,6 +23,7 @@ public class StorySceneManager : Behaviour
     private IEnumerator<Wait> Play()
     {
         yield return Wait.NextFrame;
+        yield return Wait.While(FullScreenAdShowing);
         foreach (var scene in AllStoryScenes.ToArray())
         {
             scene.SceneParent?.SetActive(true);
@@ -36,6 +39,8 @@ public class StorySceneManager : Behaviour
         }
         Destroy(GameObject);
     }
+
+    private bool FullScreenAdShowing() => World.Services.Find<TestAdScreens>() is { Overlay.IsOpen: true };
 
     private void MarkPlayed()
     {

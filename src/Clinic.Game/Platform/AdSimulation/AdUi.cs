@@ -22,6 +22,14 @@ internal static class AdUi
     /// <summary>Box of 6 x 5 (the medium-rectangle banner).</summary>
     public static readonly Sprite BoxSprite = new("Sprites/UI/Ads/box.svg", 6f, 5f);
 
+    /// <summary>Tells the host the ad screens' shapes are coming (an ad opens at any moment, often in play), each at its own size.</summary>
+    public static void AnnounceSprites(World world) => world.Resources.AnnounceSprites(
+    [
+        new SpriteUse(CardSprite, new Vector2(1100, 700), OnScreen: true),
+        new SpriteUse(PillSprite, new Vector2(400, 120), OnScreen: true),
+        new SpriteUse(BoxSprite, new Vector2(540, 450), OnScreen: true),
+    ]);
+
     public static Canvas Canvas(World world, Transform parent, string name, int sortOrder)
     {
         var go = new GameObject(world, name, parent, rectTransform: true);

@@ -11,6 +11,9 @@ public enum InputType { Auto, Click, Drag, MClick }
 [Flags]
 public enum Sides { None = 0, Left = 1, Right = 2, Top = 4 }
 
+/// <summary>An enumeration with a negative value, as a turning direction has.</summary>
+public enum Way { Backward = -1, Forward = 1 }
+
 /// <summary>An asset kind the fake resolver knows.</summary>
 public sealed class FakeSprite(string path)
 {
@@ -44,6 +47,7 @@ public class Step : Behaviour, IStepListener
     public string? Title;
     public InputType inputType;
     public Sides Open;
+    public Way Way;
     public GameObject[] ObjectToActivate = [];
     public Step? _parent;
     public Transform? Target;

@@ -4,6 +4,7 @@ using Clinic.Engine.Rendering;
 using Clinic.Engine.Storage;
 using Clinic.Game.Interactions.Story;
 using Clinic.Game.Menu;
+using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Tests.Interactions.Story;
 
@@ -81,6 +82,24 @@ public class StorySceneManagerTests
         t.RunFor(5); // the default time
         Assert.True(story.IsDestroyed);
         Assert.False(only.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheStoryWaitsUntilAFullScreenAdHasClosed()
+    {
+        using var t = new GameTestWorld();
+        var overlay = TestAdScreens.Of(t.World).Overlay;
+        overlay.Open("AdMob", "Interstitial", personalised: true);
+        var first = Inactive(t, "First");
+        t.Make("Story", go => go.AddComponent<StorySceneManager>().AllStoryScenes = [new StoryScene { SceneParent = first, SceneTimeToComplete = 2f }]);
+        t.RunFor(3);
+        Assert.False(first.ActiveSelf);
+        Assert.NotEqual(1, t.World.Preferences.GetInt(StorySceneManager.StoryPlayedKey));
+        overlay.Hide();
+        t.RunFor(0.2);
+        Assert.True(first.ActiveSelf);
+        t.RunFor(2);
+        Assert.False(first.ActiveSelf);
     }
 
     private static GameObject Inactive(GameTestWorld t, string name)
