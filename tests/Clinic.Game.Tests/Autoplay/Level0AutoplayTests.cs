@@ -30,8 +30,9 @@ public class Level0AutoplayTests
         var closedParts = AutoplayRig.PartsOf(level: 0) - 1; // every part but the last pays when it closes
         Assert.True(saved.totalCoins >= Level_Manager.PartReward * closedParts, $"{saved.totalCoins} coins");
         Assert.Equal(1, saved.Currentlvl); // the completion panel's next button was pressed
-        // the level's opening, the start of play and the closed first part, as analytics recorded them
-        Assert.Equal(["Play0", "In_GAme_Play", "Play0", "Level0Step4"],
+        // the level's opening, the start of play and the closed first part, as analytics recorded them, then the
+        // opening of the next patient, whose scene the completion's next button loads
+        Assert.Equal(["Play0", "In_GAme_Play", "Play0", "Level0Step4", "Play1"],
             JsonLinesFile.Read(t.File(SimulatedAnalytics.FileName)).Select(r => r.GetProperty("name").GetString()));
     }
 
@@ -74,7 +75,7 @@ public class Level0AutoplayTests
         using var t = new GameTestWorld();
         AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: null, new AutoplayOptions(), offline: true);
 
-        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 240);
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 900); // the journey goes on through every patient
 
         Assert.True(quit.ExitCode == 0, quit.Reason + "\n" + AutoplayRig.LogText(t));
         Assert.Contains(t.LogSink.Entries, e => e.Message.Contains("level 0, part 1, step 4 (Step8_Sparkle)"));
@@ -91,6 +92,33 @@ public class Level0AutoplayTests
         Assert.Equal(0, quit.ExitCode);
         Assert.True(GameManager.Instance!.ui_manager!.complete_Canvas!.ActiveInHierarchy);
         Assert.Equal(0, General_Manager.Instance!.SaveData.Currentlvl);
+    }
+
+    [Fact]
+    public void ANextPressTheScreenDidNotTakeIsMadeAgain()
+    {
+        // In the window a bonus video can come up between the press on the next button and its release, so
+        // the button never clicks. Here the button refuses that one click: the player must see that the
+        // screen did not take the press (no next level on its way) and press again.
+        using var t = new GameTestWorld();
+        AutoplayRig.Start(t, AutoplayRig.ShippedAssets, level: 0, new AutoplayOptions { StepTimeLimitSeconds = 20 });
+        Clinic.Engine.UI.Button? next = null;
+        for (var elapsed = 0.0; next is null; elapsed += AutoplayRig.Frame)
+        {
+            Assert.True(elapsed < 240 && t.World.QuitRequest is null, "the next button was never pressed\n" + AutoplayRig.LogText(t));
+            t.Run(1, AutoplayRig.Frame);
+            if (GameManager.Instance?.ui_manager?.complete_Canvas is not { ActiveInHierarchy: true } panel || !t.World.Input.WasPressedThisFrame) continue;
+            next = panel.GetComponentsInChildren<Clinic.Engine.UI.Button>().FirstOrDefault(b => b.GameObject.Name == "Next" && ReferenceEquals(b.GameObject, t.World.UiEvents.PressedObject));
+        }
+        next.Interactable = false; // the release comes in the next frame and is refused
+        t.Run(1, AutoplayRig.Frame);
+        next.Interactable = true;
+        Assert.False(GameManager.Instance!.ui_manager!.Once); // the press was not taken
+
+        var quit = AutoplayRig.RunToQuit(t, maxSeconds: 60);
+
+        Assert.True(quit.ExitCode == 0 && quit.Reason == "autoplay finished level 0", quit.Reason + "\n" + AutoplayRig.LogText(t));
+        Assert.Equal(1, AutoplayRig.SavedRecord(t).Currentlvl);
     }
 
     [Fact]

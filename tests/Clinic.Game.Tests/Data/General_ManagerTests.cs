@@ -99,6 +99,21 @@ public class General_ManagerTests
     }
 
     [Fact]
+    public void ARecordSavedByTheFirstReleaseTakesThisBuildsLevelList()
+    {
+        // The first release saved version 1 + 1 and knew level 1 as ten steps; the shipped data
+        // version must be exactly one above it, or that player keeps the old step counts.
+        const int FirstRelease = 1;
+        var shipped = Clinic.Game.Platform.BuildSettings.Load(Path.Combine(Autoplay.AutoplayRig.ShippedAssets, "settings.json"));
+        using var t = new GameTestWorld();
+        File.WriteAllText(t.File("SaveData.json"), StoredRecord(r => { r.totalCoins = 420; r.gameLvl_Data[1].TotalStep = 10; }, levels: 6));
+        t.World.Preferences.SetInt("SetOldData1", FirstRelease + 1);
+        var m = StartManager(t, shipped.Json_Version);
+        Assert.Equal(420, m.SaveData.totalCoins);
+        Assert.Equal(InitialSaveData.Create().gameLvl_Data.Select(l => l.TotalStep), m.SaveData.gameLvl_Data.Select(l => l.TotalStep));
+    }
+
+    [Fact]
     public void AnUpdateByTwoIsAPlainLoad()
     {
         using var t = new GameTestWorld();
