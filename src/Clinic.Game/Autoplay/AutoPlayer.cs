@@ -123,6 +123,13 @@ public sealed class AutoPlayer : Behaviour
             else Enter("the gameplay scene", "the opening of the gameplay scene");
             return;
         }
+        if (game.LoadProblem is { } problem && (_journey is null || _journey.HasContent(game.levelToLoad)))
+        {
+            // The level never opened (the scene goes back to the menu): that is no finished level. On the journey a
+            // patient without content is passed over, as the game's next-level button passes over it.
+            Finish(1, $"autoplay could not play level {game.levelToLoad.ToString(CultureInfo.InvariantCulture)}: {problem}");
+            return;
+        }
         if (_played is not null && !ReferenceEquals(_played, game))
         {
             // A new gameplay scene: the level was left.

@@ -1,3 +1,4 @@
+using Clinic.Engine.Diagnostics;
 using Clinic.Engine.Storage;
 using Clinic.Game.Autoplay;
 using Clinic.Game.Data;
@@ -135,6 +136,60 @@ public class Level0AutoplayTests
             Assert.Equal(1, quit.ExitCode);
             Assert.Equal("autoplay: level 0, part 0, step 2 (Step2_Sponge) not finished after 10 s", quit.Reason);
             Assert.True(AutoplayRig.SavedRecordOrInitial(t).gameLvl_Data[1].isUnlocked); // level 1 stays locked
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ABrokenSoundSpriteAndPanelAreEachLoggedOnceByFileAndTheLevelIsPlayedWithoutThem()
+    {
+        byte[] garbage = [0x16, 0x03, 0xFF, 0x00, 0x7B, 0x22];
+        var assets = AssetCopies.Of(AutoplayRig.ShippedAssets, damaged: new Dictionary<string, byte[]>
+        {
+            ["Sounds/coin.json"] = garbage,
+            ["Sprites/Level0/sparkle.svg"] = garbage,
+            ["Resources/UI/Canvas_Settings.json"] = garbage,
+        });
+        try
+        {
+            using var t = new GameTestWorld();
+            t.World.RethrowExceptions = false; // as in the shipped game: nothing here may throw at all
+            AutoplayRig.Start(t, assets, level: 0, new AutoplayOptions());
+
+            var quit = AutoplayRig.RunToQuit(t, maxSeconds: 240);
+            var ui = GameManager.Instance!.ui_manager!;
+            ui.Setting(); // the settings gear, twice: the broken overlay is reported once and nothing opens
+            ui.Setting();
+
+            Assert.True(quit.ExitCode == 0 && quit.Reason == "autoplay finished level 0", quit.Reason + "\n" + AutoplayRig.LogText(t));
+            Assert.Null(ui.Setting_Canvas);
+            foreach (var file in (ReadOnlySpan<string>)["coin.json", "sparkle.svg", "Canvas_Settings"])
+                Assert.Single(t.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(file));
+            Assert.DoesNotContain(t.LogSink.Entries, e => e.Message.Contains(" failed: System."));
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ALevelThatCannotLoadEndsThePlayWithCode1NamingWhatFailed()
+    {
+        var assets = AssetCopies.Of(AutoplayRig.ShippedAssets, extra: new Dictionary<string, string> { ["Lvl/00"] = "{ \"name\": " });
+        try
+        {
+            using var t = new GameTestWorld();
+            t.World.RethrowExceptions = false;
+            AutoplayRig.Start(t, assets, level: 0, new AutoplayOptions());
+
+            var quit = AutoplayRig.RunToQuit(t, maxSeconds: 30);
+
+            Assert.Equal(1, quit.ExitCode);
+            Assert.StartsWith("autoplay could not play level 0: The level template for level 0, part 0 cannot be loaded: Template \"Lvl/00\"", quit.Reason);
         }
         finally
         {
