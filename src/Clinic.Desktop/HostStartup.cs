@@ -7,6 +7,7 @@ using Clinic.Desktop.Hosting;
 using Clinic.Desktop.Input;
 using Clinic.Desktop.Input.X11;
 using Clinic.Desktop.Loop;
+using Clinic.Desktop.Monkey;
 using Clinic.Desktop.Options;
 using Clinic.Desktop.Replay;
 using Clinic.Desktop.Sprites;
@@ -101,6 +102,11 @@ public static class HostStartup
         {
             log.AddSink(fileLog);
             log.Info($"Data folder: {folder.Path} ({folder.Source})");
+            if (folder.WasFullAtOpen)
+                log.Warning($"The disk of the data folder {folder.Path} is full: the game plays on, but what it cannot save is lost when it closes.");
+            // Only now, holding the lock: no other copy can be in the middle of a write here.
+            if (folder.RemoveStrayTemporaries() is { Count: > 0 } cleared)
+                log.Info($"Cleared {cleared.Count} temporary file(s) left by interrupted writes: {string.Join(", ", cleared)}");
             try
             {
                 session.Begin(folder, log);
@@ -123,6 +129,7 @@ public static class HostStartup
             {
                 // a game option (such as --ads) that the game could not read
                 Console.Error.WriteLine($"Clinic: {exception.Message}");
+                MonkeyRun.DropUnplayedRecording(options); // a monkey that never played leaves nothing to replay
                 return HostOptionsParser.UsageErrorExitCode;
             }
             catch (Exception exception)
@@ -180,9 +187,22 @@ public static class HostStartup
             Warmup = warmup,
         };
 
-        // A replay reads no device; otherwise the buttons come as events when the X server can send them.
-        using var mouse = new MousePointer(session.Replay is null ? XInputButtons.OpenOrExplain(log) : null);
-        var loop = new HostLoop(window, hosted, signals, log) { Mouse = mouse, FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync };
+        // The monkey plays with a mouse and keys of its own; a replay reads no device; otherwise the buttons come as
+        // events when the X server can send them.
+        using var monkey = options.Monkey is { } monkeySeed
+            ? new MonkeyRun(monkeySeed, world, window, log, options.RecordInputFile!, options.RecordInputFile == MonkeyRun.DefaultRecording(monkeySeed), session.StartedEmpty)
+            {
+                PlannedFrames = options.Frames,
+            }
+            : null;
+        using var mouse = new MousePointer(monkey?.Hand ?? (session.Replay is null ? XInputButtons.OpenOrExplain(log) : null));
+        var loop = new HostLoop(window, hosted, signals, log)
+        {
+            Mouse = mouse,
+            Keys = (IHostKeys?)monkey ?? new KeyboardKeys(),
+            FrameLimit = options.Frames,
+            FollowGameFrameRate = !options.NoVsync,
+        };
         if (options.NoVsync)
             loop.TargetFps = 0;
         log.Info($"Clinic running: window {options.Window}, font {font.Source}, audio {(audio.IsSilent ? "silent" : "on")}, scene {world.Scenes.ActiveSceneName}");
@@ -196,6 +216,11 @@ public static class HostStartup
         }
         loop.AddService(text);
         loop.AddService(renderer);
+        if (monkey is not null)
+        {
+            loop.AddService(monkey);
+            if (report is not null) report.Driver = monkey;
+        }
         if (options.StallFrames.Count > 0)
             loop.AddService(new FrameStalls(options.StallFrames, log));
         if (screenshots is not null)
@@ -204,7 +229,15 @@ public static class HostStartup
             loop.TakeScreenshots(schedule, screenshots);
             sprites.ExactFrames = schedule.ShouldCapture; // a screenshot shows every sprite at its own size
         }
-        loop.Run();
+        try
+        {
+            loop.Run();
+        }
+        catch (Exception exception) when (monkey is not null)
+        {
+            monkey.Crashed(loop.FrameNumber, exception);
+            throw;
+        }
         if (session.Replay is { } replay && loop.FrameNumber != replay.FrameCount)
             log.Warning($"The replay ended after frame {loop.FrameNumber}, the recorded run after frame {replay.FrameCount}: it went another way");
         var exitCode = world.QuitRequest?.ExitCode ?? 0;
@@ -213,6 +246,8 @@ public static class HostStartup
             var message = $"The game ended with exit code {request.ExitCode}: {request.Reason}";
             if (request.ExitCode == 0) log.Info(message); else log.Error(message);
         }
+        if (monkey is not null)
+            exitCode = monkey.Finish(loop.FrameNumber, exitCode);
         report?.Write(options.ReportFile!, exitCode);
         return exitCode;
     }

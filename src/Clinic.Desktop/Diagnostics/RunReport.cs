@@ -40,6 +40,9 @@ public sealed class RunReport : IHostService
         world.Scenes.SceneLoaded += _ => _scenes.Add(new SceneSpan(world.Scenes.ActiveSceneName, _samples.Count, Collections(), _sprites?.Stats ?? default));
     }
 
+    /// <summary>What drove the run adds its own figures here (the monkey: its seed, events and checks).</summary>
+    public IRunReportSource? Driver { get; set; }
+
     /// <summary>Frames drawn in full and frames whose picture was kept because nothing changed.</summary>
     public Func<(long Drawn, long Kept)>? DrawCounts { get; set; }
 
@@ -88,6 +91,7 @@ public sealed class RunReport : IHostService
             }
             json.WriteEndArray();
             _world.Services.Find<IRunReportSource>()?.WriteReport(json);
+            Driver?.WriteReport(json);
             json.WriteEndObject();
         }
         var text = Encoding.UTF8.GetString(buffer.ToArray()) + "\n";

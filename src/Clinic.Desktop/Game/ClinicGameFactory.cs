@@ -45,7 +45,10 @@ public sealed class ClinicGameFactory : IGameFactory
         {
             throw new FormatException($"--ads: {e.Message}", e);
         }
-        world.Services.Set<ILinkOpener>(new LinkOpener(world.Log));
+        // A monkey run opens no link: it would start a browser at every press of a link button.
+        world.Services.Set<ILinkOpener>(options.Monkey is null
+            ? new LinkOpener(world.Log)
+            : new LinkOpener(world.Log, start => world.Log.Info($"monkey: a link is not opened in a monkey run: {string.Join(' ', start.ArgumentList)}")));
         world.Services.Set<IShareTarget>(new HostClipboard());
         try
         {
@@ -55,29 +58,13 @@ public sealed class ClinicGameFactory : IGameFactory
         {
             throw new FormatException($"--remote: {e.Message}", e);
         }
-        try
-        {
-            ClinicGame.Start(world, new GameStart { Scene = SceneOf(world, options.Scene), Level = options.Level });
-        }
-        catch (ArgumentException e)
-        {
-            throw new FormatException($"--scene/--level: {e.Message.Split(" (Parameter")[0]}", e);
-        }
+        // A start the build cannot make is a bad option: one line naming it, exit 2 (the host's usage error).
+        if (options.Scene is { } scene && ClinicGame.SceneProblem(world, scene) is { } sceneProblem)
+            throw new FormatException($"--scene {scene}: {sceneProblem}");
+        if (options.Level is { } level && ClinicGame.LevelProblem(world, level) is { } levelProblem)
+            throw new FormatException($"--level {level}: {levelProblem}");
+        var sceneIndex = options.Scene is { } named ? ClinicGame.SceneIndex(world, named) : (int?)null;
+        ClinicGame.Start(world, new GameStart { Scene = sceneIndex, Level = options.Level });
         if (options.Autoplay) AutoPlayer.Attach(world, new AutoplayOptions { LiftMidWorkSeconds = options.AutoplayLiftSeconds });
-    }
-
-    /// <summary>The build index of <c>--scene</c>, given as a number or a scene name.</summary>
-    private static int? SceneOf(World world, string? scene)
-    {
-        if (scene is null) return null;
-        if (int.TryParse(scene, out var index)) return index;
-        try
-        {
-            return world.Scenes.IndexOf(scene);
-        }
-        catch (ArgumentException e)
-        {
-            throw new FormatException($"--scene: {e.Message}", e);
-        }
     }
 }

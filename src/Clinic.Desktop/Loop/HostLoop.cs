@@ -8,8 +8,8 @@ namespace Clinic.Desktop.Loop;
 
 /// <summary>
 /// The main loop. Each frame: quit checks (window close, signal), host keys (F11, Escape),
-/// focus, services, pointer, the game's frame, drawing into the letterboxed game area,
-/// screenshots, present. Stops after <see cref="FrameLimit"/> frames when set.
+/// focus, services, pointer, the game's frame, the services' end of frame, drawing into the
+/// letterboxed game area, screenshots, present. Stops after <see cref="FrameLimit"/> frames when set.
 /// </summary>
 public sealed class HostLoop
 {
@@ -34,6 +34,9 @@ public sealed class HostLoop
 
     /// <summary>The mouse, read once a frame: with a button event source, every press and release of the frame.</summary>
     public MousePointer Mouse { get; init; } = new();
+
+    /// <summary>Escape and F11: the keyboard's, unless something else plays the run (the monkey).</summary>
+    public IHostKeys Keys { get; init; } = new KeyboardKeys();
 
     /// <summary>Frames to run before quitting on its own; null runs until asked to quit.</summary>
     public long? FrameLimit { get; init; }
@@ -91,6 +94,8 @@ public sealed class HostLoop
             var letterbox = _window.Letterbox;
             var frame = new HostFrame(FrameNumber, Raylib.GetFrameTime(), Mouse.Poll(letterbox), letterbox);
             _game.Frame(frame);
+            foreach (var service in _services)
+                service.EndFrame(FrameNumber);
             DrawFrame(frame);
             if (FrameNumber == 1)
 #pragma warning disable RS0030 // measures start-up for the log against the process's own start time; no game rule reads it
@@ -106,9 +111,9 @@ public sealed class HostLoop
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Keys.WasPressed(HostKey.F11))
             _window.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (Keys.WasPressed(HostKey.Escape))
             _game.Back();
         if (_window.PollFocusChange() is { } focused)
             _game.FocusChanged(focused);

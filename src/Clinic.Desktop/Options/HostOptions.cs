@@ -36,6 +36,8 @@ public sealed record HostOptions
     public string? RecordInputFile { get; init; }
     /// <summary>Run the recorded frames of this file, with its inputs and clock, instead of the devices.</summary>
     public string? ReplayFile { get; init; }
+    /// <summary>Play seeded random input from this seed (also the run's seed) and check the game after every frame.</summary>
+    public int? Monkey { get; init; }
     /// <summary>Frames to hold up on purpose, for tests that prove sound does not depend on the frames.</summary>
     public IReadOnlyList<FrameStall> StallFrames { get; init; } = [];
 

@@ -53,6 +53,7 @@ public sealed class HostOptionsParser
     private readonly Option<bool> _testPattern = new("--test-pattern") { Hidden = true };
     private readonly Option<string?> _recordInput = new("--record-input") { Description = "Record every input and frame time to FILE, for --replay", HelpName = "FILE" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Replay a recorded run: same start, frames, times and input", HelpName = "FILE" };
+    private readonly Option<int?> _monkey = IntOption("--monkey", "Play random input from SEED (the run's seed) for --frames N, checking the game after every frame; a broken rule names the frame and the replay file, and exits 1", "SEED", min: int.MinValue);
     private readonly Option<IReadOnlyList<FrameStall>> _stallFrames = new("--stall-frames")
     {
         Hidden = true,
@@ -69,10 +70,11 @@ public sealed class HostOptionsParser
         {
             _dataDir, _offline, _window, _fullscreen, _scene, _level, _seed, _frames,
             _screenshotDir, _screenshotEvery, _screenshotAt, _noVsync, _autoplay, _ads, _consent, _settings, _testPattern,
-            _recordInput, _replay,
+            _recordInput, _replay, _monkey,
             _remote, _stallFrames, _autoplayLift, _report,
         };
         _root.Validators.Add(ValidateReplay);
+        _root.Validators.Add(ValidateMonkey);
         _settings.Validators.Add(result =>
         {
             var path = result.GetValueOrDefault<string?>();
@@ -132,6 +134,7 @@ public sealed class HostOptionsParser
             TestPattern = result.GetValue(_testPattern),
             RecordInputFile = result.GetValue(_recordInput),
             ReplayFile = result.GetValue(_replay),
+            Monkey = result.GetValue(_monkey),
             StallFrames = result.GetValue(_stallFrames) ?? [],
             AutoplayLiftSeconds = result.GetValue(_autoplayLift),
             ReportFile = result.GetValue(_report),
@@ -143,10 +146,19 @@ public sealed class HostOptionsParser
     private void ValidateReplay(CommandResult result)
     {
         if (result.GetResult(_replay) is null) return;
-        Option[] startOptions = [_offline, _window, _fullscreen, _scene, _level, _seed, _frames, _autoplay, _ads, _settings, _testPattern, _recordInput];
+        Option[] startOptions = [_offline, _window, _fullscreen, _scene, _level, _seed, _frames, _autoplay, _ads, _settings, _testPattern, _recordInput, _monkey];
         foreach (var option in startOptions)
             if (result.GetResult(option) is not null)
                 result.AddError($"{option.Name} cannot be used with --replay: the recording says how the run starts and how long it lasts");
+    }
+
+    /// <summary>The monkey holds the pointer and the keys, and its seed is the run's.</summary>
+    private void ValidateMonkey(CommandResult result)
+    {
+        if (result.GetResult(_monkey) is null) return;
+        if (result.GetResult(_autoplay) is not null) result.AddError("--autoplay cannot be used with --monkey: both would play the game");
+        if (result.GetResult(_seed) is not null) result.AddError("--seed cannot be used with --monkey: the monkey's seed is the run's seed");
+        if (result.GetResult(_testPattern) is not null) result.AddError("--test-pattern cannot be used with --monkey: the monkey plays the game");
     }
 
     private static Option<int?> IntOption(string name, string description, string helpName, int min) => new(name)

@@ -9,6 +9,9 @@ namespace Clinic.Desktop.Replay;
 /// </summary>
 public static class DataFolderDigest
 {
+    /// <summary>The digest of a folder with none of the game's files in it.</summary>
+    public const string Empty = "empty";
+
     private static readonly string[] Skipped = ["clinic.log", "clinic.log.1", "clinic.lock"];
 
     public static string Of(string folder)
@@ -18,7 +21,7 @@ public static class DataFolderDigest
             .Where(name => !Skipped.Contains(name, StringComparer.Ordinal))
             .Order(StringComparer.Ordinal)
             .ToList();
-        if (files.Count == 0) return "empty";
+        if (files.Count == 0) return Empty;
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var name in files)
         {

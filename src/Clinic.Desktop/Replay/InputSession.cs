@@ -35,6 +35,9 @@ public sealed class InputSession : IDisposable
 
     public InputRecorder? Recorder { get; private set; }
 
+    /// <summary>The data folder held no files of the game's when the run began (known after <see cref="Begin"/>).</summary>
+    public bool StartedEmpty { get; private set; }
+
     /// <summary>The version a recording names: the host's informational version.</summary>
     public static string GameVersion =>
         typeof(InputSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -51,6 +54,7 @@ public sealed class InputSession : IDisposable
             return new InputSession(StartArguments.ForReplay(replay.Recording, options), replay.Clock, replay);
         }
         var clock = new FrameClock(new SystemClock());
+        options = Monkey.MonkeyRun.Prepare(options); // a monkey run records itself
         return new InputSession(options.RecordInputFile is null ? options : WithMemoryOfNow(options), clock, null);
     }
 
@@ -61,6 +65,7 @@ public sealed class InputSession : IDisposable
     public void Begin(DataFolder folder, Log log)
     {
         var digest = DataFolderDigest.Of(folder.Path);
+        StartedEmpty = digest == DataFolderDigest.Empty;
         if (Replay is { Recording: var recording })
         {
             log.Info($"Replaying {recording.Frames.Count} frames from {Options.ReplayFile} (seed {recording.Seed}, {string.Join(' ', recording.Arguments)})");

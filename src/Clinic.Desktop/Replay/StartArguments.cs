@@ -19,6 +19,8 @@ public static class StartArguments
         nameof(HostOptions.DataDir), nameof(HostOptions.Frames), nameof(HostOptions.ScreenshotDir),
         nameof(HostOptions.ScreenshotEvery), nameof(HostOptions.ScreenshotAt), nameof(HostOptions.NoVsync),
         nameof(HostOptions.RecordInputFile), nameof(HostOptions.ReplayFile), nameof(HostOptions.ReportFile),
+        // A monkey's run replays its recorded input; the replay plays no monkey of its own.
+        nameof(HostOptions.Monkey),
         // A replay runs the recorded frame times, stalls included; holding frames up again changes nothing.
         nameof(HostOptions.StallFrames),
     };

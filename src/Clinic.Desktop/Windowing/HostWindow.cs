@@ -8,7 +8,7 @@ namespace Clinic.Desktop.Windowing;
 /// reports close and focus changes. raylib's own exit key is switched off so Escape can be
 /// the game's back key.
 /// </summary>
-public sealed class HostWindow : IDisposable
+public sealed class HostWindow : IWindowShape, IDisposable
 {
     private const string Title = "Clinic";
     private WindowSize _windowedSize;

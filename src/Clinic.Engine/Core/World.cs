@@ -139,10 +139,15 @@ public sealed partial class World
     /// <summary>Exceptions thrown by behaviours' callbacks and caught (and logged) by the world so far.</summary>
     public int ExceptionsCaught { get; private set; }
 
+    /// <summary>Raised with the log's message each time a callback's exception is caught and logged (a check of a run counts them).</summary>
+    public event Action<string>? ExceptionReported;
+
     internal void ReportException(object source, string callback, Exception e)
     {
         if (RethrowExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
         ExceptionsCaught++;
-        Log.Error($"{callback} of {source} failed: {e}");
+        var message = $"{callback} of {source} failed: {e}";
+        Log.Error(message);
+        ExceptionReported?.Invoke(message);
     }
 }

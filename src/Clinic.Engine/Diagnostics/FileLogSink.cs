@@ -11,6 +11,11 @@ namespace Clinic.Engine.Diagnostics;
 /// so at most two files are kept (<see cref="AppendOnlyFile"/>). Continuation lines of a multi-line
 /// message are indented. Entries written after <see cref="Dispose"/> are dropped.
 /// </summary>
+/// <remarks>
+/// A line that cannot be written (a full disk) is an <see cref="IOException"/> from <see cref="Write"/>, which the
+/// <see cref="Log"/> takes: it says so once on its other sinks (the console) and goes on; the file is tried again at
+/// the next entry.
+/// </remarks>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string DefaultFileName = "clinic.log";
@@ -20,11 +25,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly TimeProvider _time;
     private readonly AppendOnlyFile _file;
+    private Exception? _failure;
+    private bool _disposed;
 
     /// <param name="time">Stamps each line: a provider over the world's clock (<see cref="Timing.ClockTimeProvider"/>).</param>
     public FileLogSink(string path, TimeProvider time, long maxBytes = DefaultMaxBytes)
     {
-        _file = new AppendOnlyFile(path, maxBytes);
+        _file = new AppendOnlyFile(path, maxBytes, onFailure: e => _failure = e);
         _time = time ?? throw new ArgumentNullException(nameof(time));
     }
 
@@ -38,9 +45,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         var stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        // A log that cannot be written has nowhere to say so; the other sinks still get the entry.
-        _file.AppendLine(Utf8NoBom.GetBytes($"{stamp} [{LogLevelNames.Of(level)}] {LogLevelNames.IndentContinuation(message)}"));
+        if (_file.AppendLine(Utf8NoBom.GetBytes($"{stamp} [{LogLevelNames.Of(level)}] {LogLevelNames.IndentContinuation(message)}")) || _disposed) return;
+        throw new IOException(_failure?.Message ?? $"a line could not be appended to '{Path}'", _failure);
     }
 
-    public void Dispose() => _file.Dispose();
+    public override string ToString() => $"the log file '{Path}'";
+
+    public void Dispose()
+    {
+        _disposed = true;
+        _file.Dispose();
+    }
 }

@@ -8,10 +8,15 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The engine log: plain, warning and error entries fanned out to its sinks.</summary>
+/// <summary>
+/// The engine log: plain, warning and error entries fanned out to its sinks. A sink that cannot write (the
+/// log file on a full disk) never stops the game: its failure is reported once to the other sinks, its
+/// entries are dropped while it fails, and its recovery is reported when a write gets through again.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> _sinks = new();
+    private readonly HashSet<ILogSink> _failing = new();
 
     public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
 
@@ -24,10 +29,39 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        foreach (var sink in _sinks)
+        for (var i = 0; i < _sinks.Count; i++)
         {
+            var sink = _sinks[i];
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (MarkFailing(sink, true))
+                    WriteToOthers(sink, LogLevel.Error, $"The log cannot be written to {sink}: {e.Message}. The game goes on; its entries there are lost until it can be written again.");
+                continue;
+            }
+            if (MarkFailing(sink, false))
+                WriteToOthers(sink, LogLevel.Info, $"The log is written to {sink} again.");
+        }
+    }
+
+    /// <summary>Sets whether a sink is failing; true when that changed.</summary>
+    private bool MarkFailing(ILogSink sink, bool failing)
+    {
+        lock (_failing) return failing ? _failing.Add(sink) : _failing.Count > 0 && _failing.Remove(sink);
+    }
+
+    private void WriteToOthers(ILogSink failed, LogLevel level, string message)
+    {
+        for (var i = 0; i < _sinks.Count; i++)
+        {
+            var sink = _sinks[i];
+            if (ReferenceEquals(sink, failed)) continue;
+            lock (_failing) if (_failing.Contains(sink)) continue;
             try { sink.Write(level, message); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 }

@@ -26,6 +26,9 @@ public static class RandomStreams
     /// <summary>Noise in synthesised sounds: each clip from this stream's seed and its name.</summary>
     public const string Sound = "sound";
 
+    /// <summary>The host's monkey: the random input it plays into a run (its draws move no other stream).</summary>
+    public const string Monkey = "monkey";
+
     /// <summary>The game's rewards: the prize wheel's weighted choice and its random prize, the pictures it shows.</summary>
     public const string Rewards = "rewards";
 }

@@ -39,11 +39,23 @@ public sealed class SceneManager
 
     public bool Has(int buildIndex) => _scenes.ContainsKey(buildIndex);
 
-    public int IndexOf(string name)
+    /// <summary>The registered scenes by build index, in order.</summary>
+    public IEnumerable<(int BuildIndex, string Name)> Registered =>
+        _scenes.OrderBy(s => s.Key).Select(s => (s.Key, s.Value.Name));
+
+    public int IndexOf(string name) =>
+        TryIndexOf(name, out var index) ? index : throw new ArgumentException($"No scene is named \"{name}\".", nameof(name));
+
+    public bool TryIndexOf(string name, out int buildIndex)
     {
         foreach (var (index, scene) in _scenes)
-            if (scene.Name == name) return index;
-        throw new ArgumentException($"No scene is named \"{name}\".", nameof(name));
+        {
+            if (scene.Name != name) continue;
+            buildIndex = index;
+            return true;
+        }
+        buildIndex = -1;
+        return false;
     }
 
     /// <summary>Asks for a scene to be loaded at the end of this frame.</summary>

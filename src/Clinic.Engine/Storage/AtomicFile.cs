@@ -12,7 +12,8 @@ namespace Clinic.Engine.Storage;
 /// backup; the temporary file is renamed over the target; then the folder itself is synced so the
 /// renames survive a power cut. The target is never missing and never partial at any point, and the
 /// backup is always either the earlier backup or the file just replaced.
-/// A crash can leave a stray "*.tmp-*" file next to the target; readers ignore it.
+/// A crash (or a full disk that refuses even the clean-up) can leave a stray "&lt;name&gt;.tmp-&lt;32 hex digits&gt;" file
+/// next to the target; readers ignore it and <see cref="DataFolder.RemoveStrayTemporaries"/> clears it at the next start.
 /// </remarks>
 public static class AtomicFile
 {
@@ -74,7 +75,25 @@ public static class AtomicFile
         File.Move(backupTemporary, backup, overwrite: true);
     }
 
-    private static string TemporaryPathFor(string path) => $"{path}.tmp-{Guid.NewGuid():N}";
+    private const string TemporaryMarker = ".tmp-";
+
+    private static string TemporaryPathFor(string path) => $"{path}{TemporaryMarker}{Guid.NewGuid():N}";
+
+    /// <summary>True for the name of a temporary file that a write here makes ("SaveData.json.tmp-" and 32 hex digits).</summary>
+    public static bool IsTemporaryName(string fileName)
+    {
+        var at = fileName.LastIndexOf(TemporaryMarker, StringComparison.Ordinal);
+        return at > 0 && IsGuidText(fileName.AsSpan(at + TemporaryMarker.Length));
+    }
+
+    /// <summary>32 lower-case hex digits, as a Guid's "N" form is written.</summary>
+    internal static bool IsGuidText(ReadOnlySpan<char> text)
+    {
+        if (text.Length != 32) return false;
+        foreach (var c in text)
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c)) return false;
+        return true;
+    }
 
     private static void TryDelete(string path)
     {

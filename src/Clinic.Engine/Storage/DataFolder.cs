@@ -12,10 +12,11 @@ namespace Clinic.Engine.Storage;
 /// </remarks>
 public sealed class DataFolder
 {
-    private DataFolder(string path, DataFolderSource source)
+    private DataFolder(string path, DataFolderSource source, bool full)
     {
         Path = path;
         Source = source;
+        WasFullAtOpen = full;
     }
 
     /// <summary>The absolute path of the folder.</summary>
@@ -23,8 +24,55 @@ public sealed class DataFolder
 
     public DataFolderSource Source { get; }
 
+    /// <summary>
+    /// The disk had no room when the folder was opened. The folder is still used (a full disk is not a wrong folder):
+    /// the game starts, says so, and each file it cannot write is reported as it fails.
+    /// </summary>
+    public bool WasFullAtOpen { get; }
+
     /// <summary>The full path of a file directly inside the folder.</summary>
     public string File(string fileName) => System.IO.Path.Combine(Path, fileName);
+
+    /// <summary>
+    /// Test seam: told after each step of every atomic write the game makes into this folder (record,
+    /// preferences, consent answer, ...). A test throws an <see cref="IOException"/> from it to simulate a
+    /// full disk, or any other exception to stop the write dead as a crash would.
+    /// </summary>
+    public AtomicWriteHook? WriteHook { get; set; }
+
+    /// <summary>
+    /// Deletes what interrupted writes leave behind: the temporary files of atomic writes
+    /// (<see cref="AtomicFile.IsTemporaryName"/>) and the writability probes of earlier starts. Nothing else is
+    /// touched: damaged copies moved aside, backups and unknown files stay. Call it while holding the folder's
+    /// lock, so no other copy of the game is in the middle of a write. Returns the names removed.
+    /// </summary>
+    public IReadOnlyList<string> RemoveStrayTemporaries()
+    {
+        var removed = new List<string>();
+        string[] files;
+        try { files = Directory.GetFiles(Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return removed; }
+        foreach (var file in files)
+        {
+            var name = System.IO.Path.GetFileName(file);
+            if (!AtomicFile.IsTemporaryName(name) && !IsProbeName(name)) continue;
+            try
+            {
+                System.IO.File.Delete(file);
+                removed.Add(name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // left for the next start
+            }
+        }
+        return removed;
+    }
+
+    private const string ProbePrefix = ".write-test-";
+
+    private static bool IsProbeName(string name) =>
+        name.StartsWith(ProbePrefix, StringComparison.Ordinal) && AtomicFile.IsGuidText(name.AsSpan(ProbePrefix.Length));
 
     /// <summary>
     /// Picks, creates and checks the data folder for <paramref name="gameName"/>.
@@ -40,8 +88,8 @@ public sealed class DataFolder
         Func<string, string?>? getEnvironmentVariable = null)
     {
         var (path, source) = Choose(gameName, explicitPath, environmentVariable, getEnvironmentVariable ?? Environment.GetEnvironmentVariable);
-        EnsureWritable(path);
-        return new DataFolder(path, source);
+        var full = EnsureWritable(path);
+        return new DataFolder(path, source, full);
     }
 
     /// <summary>Works out the path without touching the disk.</summary>
@@ -99,10 +147,10 @@ public sealed class DataFolder
         return System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
     }
 
-    /// <summary>Creates the folder and writes, syncs and deletes a probe file in it.</summary>
-    private static void EnsureWritable(string path)
+    /// <summary>Creates the folder and writes, syncs and deletes a probe file in it; returns true when the disk was full.</summary>
+    private static bool EnsureWritable(string path)
     {
-        var probe = System.IO.Path.Combine(path, $".write-test-{Guid.NewGuid():N}");
+        var probe = System.IO.Path.Combine(path, $"{ProbePrefix}{Guid.NewGuid():N}");
         try
         {
             if (System.IO.File.Exists(path))
@@ -114,10 +162,23 @@ public sealed class DataFolder
                 stream.Flush(flushToDisk: true);
             }
             System.IO.File.Delete(probe);
+            return false;
+        }
+        catch (Exception e) when (StorageFaults.IsDiskFull(e))
+        {
+            TryDelete(probe);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(probe);
             throw new DataFolderException($"The data folder '{path}' cannot be used: {e.Message}", e);
         }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { System.IO.File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -31,7 +31,8 @@ public sealed class DataFolderLock : IDisposable
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: the process id below is written at once or not at all, so closing has nothing left to fail on.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -49,9 +50,8 @@ public sealed class DataFolderLock : IDisposable
             stream.SetLength(0);
             var text = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
             stream.Write(text);
-            stream.Flush();
         }
-        catch (IOException) { /* the lock is what matters */ }
+        catch (IOException) { /* the lock is what matters (a full disk may refuse the id) */ }
         return new DataFolderLock(stream, path);
     }
 
@@ -60,5 +60,9 @@ public sealed class DataFolderLock : IDisposable
         e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     /// <summary>Releases the lock. The lock file stays; the next start reuses it.</summary>
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        try { _stream.Dispose(); }
+        catch (IOException) { /* the OS drops the lock with the handle in any case */ }
+    }
 }

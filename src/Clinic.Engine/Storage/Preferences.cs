@@ -21,7 +21,8 @@ public sealed class Preferences
     public const string DefaultFileName = "prefs.json";
 
     private readonly Dictionary<string, PreferenceValue> _values;
-    private readonly Log _log;
+    private readonly WriteFailureReport _failures;
+    private DataFolder? _folder;
     private bool _dirty;
 
     /// <summary>
@@ -31,7 +32,7 @@ public sealed class Preferences
     public Preferences(string path, Log log, TimeProvider time)
     {
         Path = System.IO.Path.GetFullPath(path);
-        _log = log;
+        _failures = new WriteFailureReport(log, "the preferences");
         var read = new SafeFileReader(log, time).Read(Path, PreferencesFile.Parse);
         _values = read.Value ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         LoadedFrom = read.Source;
@@ -42,7 +43,7 @@ public sealed class Preferences
     private Preferences(Log log)
     {
         Path = "";
-        _log = log;
+        _failures = new WriteFailureReport(log, "the preferences");
         _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         LoadedFrom = ReadSource.None;
         _inMemory = true;
@@ -55,14 +56,15 @@ public sealed class Preferences
 
     /// <summary>The preferences of a data folder, in <paramref name="fileName"/> inside it.</summary>
     public static Preferences InFolder(DataFolder folder, Log log, TimeProvider time, string fileName = DefaultFileName) =>
-        new(folder.File(fileName), log, time);
+        new(folder.File(fileName), log, time) { _folder = folder };
 
     public string Path { get; }
 
     /// <summary>Where the values came from at load: the file, its backup, or nothing (defaults).</summary>
     public ReadSource LoadedFrom { get; }
 
-    /// <summary>Test seam: told after each step of a save; a test throws from it to simulate a crash.</summary>
+    /// <summary>Test seam: told after each step of a save; a test throws from it to simulate a crash. Preferences of a
+    /// data folder also tell the folder's <see cref="DataFolder.WriteHook"/>.</summary>
     public AtomicWriteHook? WriteHook { get; init; }
 
     /// <summary>True when there are changes not yet saved.</summary>
@@ -107,24 +109,33 @@ public sealed class Preferences
 
     /// <summary>
     /// Writes the values to the file if anything changed since the last save. A failed write is logged
-    /// as an error naming the file, the previous file stays as it was, the changes stay pending, and
-    /// false is returned; the next call tries again.
+    /// as an error naming the file (once, until a save gets through again), the previous file stays as it
+    /// was, the changes stay pending, and false is returned; the next call tries again.
     /// </summary>
     public bool Save()
     {
         if (!_dirty || _inMemory) return true;
         try
         {
-            AtomicFile.WriteAllText(Path, PreferencesFile.Write(_values), WriteHook);
+            AtomicFile.WriteAllText(Path, PreferencesFile.Write(_values), Hook);
             _dirty = false;
+            _failures.Succeeded(Path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save the preferences to '{Path}': {e.Message}");
+            _failures.Failed(Path, e);
             return false;
         }
     }
+
+    private AtomicWriteHook? Hook => (WriteHook, _folder?.WriteHook) switch
+    {
+        (null, var folder) => folder,
+        (var own, null) => own,
+        (var own, var folder) => (step, path) => { own(step, path); folder(step, path); }
+        ,
+    };
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {

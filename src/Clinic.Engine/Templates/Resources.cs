@@ -12,6 +12,7 @@ public sealed class Resources
 {
     private readonly World _world;
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private string? _rootFolder;
     private IAssetResolver _assets = NoAssetResolver.Instance;
 
@@ -43,10 +44,41 @@ public sealed class Resources
     public bool Exists(string resourcePath) =>
         _rootFolder is not null && ResourcePath.Problem(resourcePath) is null && File.Exists(ResourcePath.ToFile(_rootFolder, resourcePath, ".json"));
 
-    /// <summary>The template at <paramref name="resourcePath"/>, parsed on first use; throws <see cref="TemplateException"/> when it is missing or broken.</summary>
+    /// <summary>
+    /// The template at <paramref name="resourcePath"/>, parsed on first use; throws <see cref="TemplateException"/> when it
+    /// is missing or broken. An asset it names that cannot be used (<see cref="AssetUnreadableException"/>) is logged once,
+    /// naming its file, and the template goes on without it.
+    /// </summary>
     public Template Load(string resourcePath)
     {
         if (_templates.TryGetValue(resourcePath, out var cached)) return cached;
+        return Compile(resourcePath);
+    }
+
+    /// <summary>
+    /// The template at <paramref name="resourcePath"/>, or null when it is missing or broken: for a piece the game can go
+    /// on without (a panel, an overlay). A broken one is logged as an error once, naming the file and the fault; a
+    /// missing one is logged as a warning once. A broken file is read again at the next try (it may have been mended).
+    /// </summary>
+    public Template? TryLoad(string resourcePath)
+    {
+        try
+        {
+            return Load(resourcePath);
+        }
+        catch (TemplateException e)
+        {
+            if (_reported.Add("template:" + resourcePath))
+            {
+                if (Exists(resourcePath)) _world.Log.Error($"{e.Message} The game goes on without it.");
+                else _world.Log.Warning($"{e.Message} The game goes on without it.");
+            }
+            return null;
+        }
+    }
+
+    private Template Compile(string resourcePath)
+    {
         if (ResourcePath.Problem(resourcePath) is { } problem) throw new TemplateException(resourcePath, null, null, problem);
         if (_rootFolder is null) throw new TemplateException(resourcePath, null, null, "no resource folder is set (Resources.RootFolder).");
 
@@ -66,9 +98,16 @@ public sealed class Resources
         }
 
         var errors = new List<TemplateException>();
-        var template = TemplateCompiler.Compile(resourcePath, bytes, _assets, errors) ?? throw errors[0];
+        var template = TemplateCompiler.Compile(resourcePath, bytes, _assets, errors, (asset, fault) => ReportUnreadable(resourcePath, asset, fault))
+            ?? throw errors[0];
         _templates[resourcePath] = template;
         return template;
+    }
+
+    private void ReportUnreadable(string template, string asset, string fault)
+    {
+        if (_reported.Add(asset))
+            _world.Log.Error($"The asset \"{asset}\" cannot be used: {fault} The game goes on without it (first named by template \"{template}\").");
     }
 
     /// <summary>

@@ -26,15 +26,20 @@ internal sealed class TemplateCompiler
     private TemplateObject? _root;
     private bool _rootReferenced;
 
-    private TemplateCompiler(string resourcePath, IAssetResolver assets, List<TemplateException> errors)
+    private TemplateCompiler(string resourcePath, IAssetResolver assets, List<TemplateException> errors, Action<string, string>? unreadableAsset)
     {
         _resourcePath = resourcePath;
         _errors = errors;
-        _values = new ValueReader(assets, FindObject);
+        _values = new ValueReader(assets, FindObject, unreadableAsset);
     }
 
     /// <summary>Compiles a template; adds every problem to <paramref name="errors"/> and returns null when there was any.</summary>
-    public static Template? Compile(string resourcePath, ReadOnlyMemory<byte> utf8, IAssetResolver assets, List<TemplateException> errors)
+    /// <param name="unreadableAsset">
+    /// For play: told each asset that cannot be used (its path and fault), whose field is then left empty. Without it
+    /// such an asset is a problem of the template.
+    /// </param>
+    public static Template? Compile(string resourcePath, ReadOnlyMemory<byte> utf8, IAssetResolver assets, List<TemplateException> errors,
+        Action<string, string>? unreadableAsset = null)
     {
         if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
         JsonDocument document;
@@ -52,7 +57,7 @@ internal sealed class TemplateCompiler
         using (document)
         {
             var before = errors.Count;
-            var compiler = new TemplateCompiler(resourcePath, assets, errors);
+            var compiler = new TemplateCompiler(resourcePath, assets, errors, unreadableAsset);
             var root = compiler.ReadObject(document.RootElement, null, 0);
             if (root is null) return null;
             compiler.BindFields();

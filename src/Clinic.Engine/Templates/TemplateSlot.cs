@@ -5,7 +5,8 @@ namespace Clinic.Engine.Templates;
 /// <summary>
 /// Places an instance of another template under its own object when it first wakes, so a screen can
 /// carry a shared piece (a button, a badge) that lives in a template of its own instead of a copy.
-/// The instance keeps its own layout inside the slot's rectangle.
+/// The instance keeps its own layout inside the slot's rectangle. A missing or broken template is logged once
+/// and the slot stays empty: the screen goes on without the piece.
 /// </summary>
 public sealed class TemplateSlot : Behaviour
 {
@@ -19,6 +20,6 @@ public sealed class TemplateSlot : Behaviour
     {
         if (string.IsNullOrWhiteSpace(Template))
             throw new InvalidOperationException($"The template slot {GameObject.Path} names no template.");
-        Instance = Instantiate(Resources.Load(Template), Transform);
+        if (Resources.TryLoad(Template) is { } template) Instance = Instantiate(template, Transform);
     }
 }

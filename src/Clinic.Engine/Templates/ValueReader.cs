@@ -13,12 +13,18 @@ internal sealed class ValueReader
 {
     private readonly IAssetResolver _assets;
     private readonly Func<string, TemplateObject> _findObject;
+    private readonly Action<string, string>? _unreadableAsset;
 
     /// <param name="findObject">Finds an object of the template by path; throws <see cref="TemplateValueException"/> for a bad path.</param>
-    public ValueReader(IAssetResolver assets, Func<string, TemplateObject> findObject)
+    /// <param name="unreadableAsset">
+    /// Told the path and the fault of an asset that cannot be used, whose field then keeps no value; null makes such an
+    /// asset an error of the template.
+    /// </param>
+    public ValueReader(IAssetResolver assets, Func<string, TemplateObject> findObject, Action<string, string>? unreadableAsset = null)
     {
         _assets = assets;
         _findObject = findObject;
+        _unreadableAsset = unreadableAsset;
     }
 
     public ValuePlan Read(JsonElement json, Type type, string field)
@@ -144,7 +150,7 @@ internal sealed class ValueReader
         return new ValuePlan.ObjectReference(target.Index, type);
     }
 
-    private object LoadAsset(string path, Type type)
+    private object? LoadAsset(string path, Type type)
     {
         if (ResourcePath.Problem(path) is { } problem) throw new TemplateValueException(problem);
         object? asset;
@@ -153,6 +159,11 @@ internal sealed class ValueReader
             asset = _assets.Load(path, type);
         }
         catch (TemplateValueException) { throw; }
+        catch (AssetUnreadableException e) when (_unreadableAsset is not null)
+        {
+            _unreadableAsset(path, e.Message);
+            return null;
+        }
         catch (Exception e)
         {
             throw new TemplateValueException($"loading the {type.Name} \"{path}\" failed: {e.Message}");

@@ -44,10 +44,13 @@ public sealed class UiEventSystem : Input.IUiRaycaster
     public InputField? FocusedField { get; private set; }
 
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
-    public GameObject? Raycast(Vector2 screen)
+    public GameObject? Raycast(Vector2 screen) => Raycast(screen, null);
+
+    /// <summary>The topmost raycast target under a screen point with some root canvases left out (what lies beneath an overlay).</summary>
+    public GameObject? Raycast(Vector2 screen, Predicate<Canvas>? skipCanvas)
     {
         var visitor = new UiRaycastVisitor(screen);
-        UiWalker.Walk(this, ref visitor);
+        UiWalker.Walk(this, ref visitor, skipCanvas);
         return visitor.Hit;
     }
 

@@ -11,12 +11,13 @@ namespace Clinic.Engine.UI;
 /// </summary>
 internal static class UiWalker
 {
-    public static void Walk<TVisitor>(UiEventSystem ui, ref TVisitor visitor) where TVisitor : struct, IUiVisitor
+    /// <param name="skipCanvas">Root canvases to leave out (with everything on them); null walks them all.</param>
+    public static void Walk<TVisitor>(UiEventSystem ui, ref TVisitor visitor, Predicate<Canvas>? skipCanvas = null) where TVisitor : struct, IUiVisitor
     {
         var screen = ui.ScreenSize;
         foreach (var canvas in ui.SortedCanvases())
         {
-            if (!canvas.IsShown || !canvas.IsRoot) continue;
+            if (!canvas.IsShown || !canvas.IsRoot || skipCanvas?.Invoke(canvas) == true) continue;
             var scale = canvas.ComputeScaleFactor(screen);
             var size = screen / scale;
             var root = new UiNode

@@ -43,6 +43,9 @@ public sealed class AutoPlayer : Behaviour
     private bool _nextLevelPressed;
     private double _nextLevelPressedAt;
     private bool _bonusPressed;
+
+    /// <summary>Seconds the player gives the bonus video to come before pressing next.</summary>
+    private const double BonusVideoWaitSeconds = 2.5;
     private Vector3 _lastCamera;
     private float _lastCameraSize;
     private MenuJourney? _journey;
@@ -117,6 +120,13 @@ public sealed class AutoPlayer : Behaviour
         {
             if (_journey is not null) _journey.Frame(now);
             else Enter("the gameplay scene", "the opening of the gameplay scene");
+            return;
+        }
+        if (game.LoadProblem is { } problem && (_journey is null || _journey.HasContent(game.levelToLoad)))
+        {
+            // The level never opened (the scene goes back to the menu): that is no finished level. On the journey a
+            // patient without content is passed over, as the game's next-level button passes over it.
+            Finish(1, $"autoplay could not play level {game.levelToLoad.ToString(CultureInfo.InvariantCulture)}: {problem}");
             return;
         }
         if (_played is not null && !ReferenceEquals(_played, game))
@@ -219,8 +229,7 @@ public sealed class AutoPlayer : Behaviour
             Finish(0, "autoplay finished level " + Level());
             return;
         }
-        // A press that brought nothing (released off a button still settling) is made again after a while.
-        if (now - _phaseStart < ReadSeconds || now < _nextTap || (_nextLevelPressed && now - _nextLevelPressedAt < RepressSeconds)) return;
+        if (now - _phaseStart < ReadSeconds || now < _nextTap || NextLevelOnItsWay(now)) return;
         var buttons = complete.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
         var bonus = bonusButton is not null && buttons.Contains(bonusButton) ? bonusButton : buttons.FirstOrDefault(b => Named(b, "bonus", "double", "reward", "claim"));
         var next = buttons.FirstOrDefault(b => Named(b, "next", "continue")) ?? (buttons.Count == 1 ? buttons[0] : null);
@@ -228,7 +237,12 @@ public sealed class AutoPlayer : Behaviour
         // panel settling) is tried again on a later frame.
         if (!_bonusPressed && bonus is not null && !ReferenceEquals(bonus, next))
         {
-            _bonusPressed = Tap(bonus.GameObject, now);
+            // A person waits for the bonus video (or its "not available") before going on.
+            if (Tap(bonus.GameObject, now))
+            {
+                _bonusPressed = true;
+                _nextTap = now + BonusVideoWaitSeconds;
+            }
             return;
         }
         if (next is not null)
@@ -241,6 +255,14 @@ public sealed class AutoPlayer : Behaviour
         // A completion panel without buttons: the completion is done once the panel is up.
         Finish(0, "autoplay finished level " + Level());
     }
+
+    /// <summary>
+    /// The next button was pressed and the gameplay screen took it (it is loading the next level). A press
+    /// that brought nothing (released off a button still settling, or on a video that came up between press
+    /// and release) is made again <see cref="RepressSeconds"/> later.
+    /// </summary>
+    private bool NextLevelOnItsWay(double now) =>
+        _nextLevelPressed && (GameManager.Instance?.ui_manager is { Once: true } || now - _nextLevelPressedAt < RepressSeconds);
 
     private static bool Named(Button b, params string[] words)
     {

@@ -1,5 +1,6 @@
 using Clinic.Engine.Core;
 using Clinic.Engine.Storage;
+using Clinic.Game.Menu;
 using Clinic.Game.Platform;
 
 namespace Clinic.Game.Data;
@@ -33,6 +34,8 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
     public int secs;
     public float playTime_fillerVal;
     public bool[] playTimeRewardCollected = new bool[4];
+
+    private WriteFailureReport? _saveFailures;
 
     protected override void Awake()
     {
@@ -76,6 +79,7 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
         {
             World.Log.Error($"The player record could not be prepared: {e.Message}");
         }
+        CurrencyLedger.Of(World).Open(SaveData);
     }
 
     protected override void Update()
@@ -98,59 +102,86 @@ public sealed class General_Manager : Behaviour, IApplicationHandler
     // closing the window (a gem reward, say) is not lost.
     void IApplicationHandler.OnApplicationQuit() => SaveDataToJson();
 
-    /// <summary>Writes the record to the file now; on success stores the data version + 1.</summary>
+    /// <summary>
+    /// Writes the record to the file now; on success stores the data version + 1. A failed write (a full disk) is
+    /// logged once until a save gets through again; the record stays in memory and the next save tries again.
+    /// </summary>
     public void SaveDataToJson()
     {
         if (path.Length == 0) path = DataPath(FileName);
+        var failures = _saveFailures ??= new WriteFailureReport(World.Log, "the player record");
         try
         {
-            AtomicFile.WriteAllText(path, RecordJson.Serialize(SaveData, indented: true));
-            World.Preferences.SetInt(SetOldDataKey, Json_Version + 1);
-            World.Preferences.Save();
+            AtomicFile.WriteAllText(path, RecordJson.Serialize(SaveData, indented: true), World.DataFolder?.WriteHook);
+            failures.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Error($"Could not save the player record to '{path}': {e.Message}");
+            failures.Failed(path, e);
+            return;
         }
+        World.Preferences.SetInt(SetOldDataKey, Json_Version + 1);
+        World.Preferences.Save();
     }
 
     /// <summary>
-    /// Overwrites the in-memory record from the file. A damaged file is moved aside (kept) and the
-    /// previous good copy is used; only when neither can be read does the record stay as it is.
+    /// Overwrites the in-memory record from the file. A damaged file (unreadable, or failing <see cref="RecordCheck"/>)
+    /// is moved aside (kept) and the previous good copy is used; when neither is usable the record stays as it is.
+    /// Either way the player's coins, gems and name are kept from the damaged copy where it still shows them, and the
+    /// file is rewritten at once.
     /// </summary>
-    public void LoadDataFromJson()
+    public void LoadDataFromJson() => Load(levelListReplaced: false);
+
+    private void Load(bool levelListReplaced)
     {
         if (path.Length == 0) path = DataPath(FileName);
-        var read = new SafeFileReader(World.Log, World.TimeProvider).Read(path, Validate);
-        if (read.Value is null) return;
-        RecordJson.Overwrite(SaveData, read.Value);
-        if (read.Source == ReadSource.Backup)
+        var read = new SafeFileReader(World.Log, World.TimeProvider).Read(path, text => RecordCheck.Require(text, levelListReplaced));
+        if (read.Value is not null) RecordJson.Overwrite(SaveData, read.Value);
+        if (read.Source == ReadSource.File || (read.Source == ReadSource.None && !read.FoundDamage))
         {
-            World.Log.Warning($"The player record was restored from its previous copy; '{path}' is rewritten from it.");
-            SaveDataToJson();
+            CurrencyLedger.Of(World).Open(SaveData);
+            return;
         }
+
+        var kept = read.FoundDamage ? Salvage(read.MovedAside[0]) : "";
+        var from = read.Source == ReadSource.Backup ? "its previous copy" : "the initial record";
+        World.Log.Warning($"The player record was restored from {from}{(kept.Length > 0 ? $", keeping {kept} of the damaged one" : "")}; '{path}' is rewritten from it.");
+        CurrencyLedger.Of(World).Open(SaveData);
+        SaveDataToJson();
     }
 
-    /// <summary>Accepts a text only when it overwrites a record cleanly; returns it unchanged.</summary>
-    private static string Validate(string text)
+    private string Salvage(string damagedCopy)
     {
-        RecordJson.Overwrite(new SaveData(), text);
-        return text;
+        try
+        {
+            return RecordSalvage.Into(SaveData, File.ReadAllText(damagedCopy));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        {
+            return "";
+        }
     }
 
     /// <summary>
     /// Migration to this build's level list: coins, gems, rewards, spins, name and flags are the
-    /// player's; the level count and the per-level list come from the new build.
+    /// player's; the level count and the per-level list come from the new build. The new build's record is
+    /// kept in "SaveData_New.json"; when that cannot be written the migration goes on from the copy in memory,
+    /// so a full disk never costs the player's record.
     /// </summary>
     public void AdNewData()
     {
-        AtomicFile.WriteAllText(path_New, RecordJson.Serialize(SaveData, indented: true));
-        if (File.Exists(path_New))
+        var fresh = RecordJson.Serialize(SaveData, indented: true);
+        try
         {
-            TemData = new SaveData();
-            RecordJson.Overwrite(TemData, File.ReadAllText(path_New));
+            AtomicFile.WriteAllText(path_New, fresh, World.DataFolder?.WriteHook);
         }
-        LoadDataFromJson();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Warning($"Could not keep the new build's record in '{path_New}': {e.Message}. The update goes on without it.");
+        }
+        TemData = new SaveData();
+        RecordJson.Overwrite(TemData, fresh);
+        Load(levelListReplaced: true);
         SaveData.TotalLvl = TemData.TotalLvl;
         SaveData.gameLvl_Data = TemData.gameLvl_Data;
         SaveDataToJson();

@@ -9,7 +9,8 @@ namespace Clinic.Game.Interactions;
 /// lens shows that lens and swings in; a wrong lens leaves the chart blurred (one of two blurred charts at
 /// random) and flashes the indicator red; the right one (<see cref="Eye_value"/>) makes the chart sharp,
 /// flashes green and completes the sub-step, which reports to its step 1 s later whatever isCount says.
-/// Once the right lens is found, further lens presses change nothing.
+/// Once the right lens is found, further lens presses change nothing. With
+/// <see cref="Level.SubStep.IsHelpHand"/> the guide hand shows the lenses until the first one is tried.
 /// </summary>
 public class CheckEyeSight : ReportingSubStep
 {
@@ -41,11 +42,16 @@ public class CheckEyeSight : ReportingSubStep
     /// <summary>The right lens has been tried.</summary>
     public bool IsFound => _found;
 
-    protected override void Start() => ThingsDoneStart();
+    protected override void Start()
+    {
+        ThingsDoneStart();
+        if (IsHelpHand && !_found) this.ShowGuideHand();
+    }
 
     public void PerformAction(int id)
     {
         if (_found) return;
+        if (IsHelpHand) MechanicCalls.HideGuideHand();
         if (id >= 1 && id <= lenseList.Length && LenseSprite is not null) LenseSprite.Sprite = lenseList[id - 1];
         var right = id == Eye_value;
         AnswerIndicator.Flash(answer_indicator, right);

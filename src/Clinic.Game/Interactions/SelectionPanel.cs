@@ -5,7 +5,8 @@ namespace Clinic.Game.Interactions;
 /// <summary>
 /// Pick one of several items: a tap (through <see cref="Sprite_Click_Check"/> or a button) on choice i
 /// shows <see cref="itemList"/> entry i, closes the panel (this sub-step's own object) and completes the
-/// sub-step 1 s later, reporting to its step whatever isCount says. Only the first pick counts.
+/// sub-step 1 s later, reporting to its step whatever isCount says. Only the first pick counts. With
+/// <see cref="Level.SubStep.IsHelpHand"/> the guide hand shows the choices until the pick.
 /// </summary>
 public class SelectionPanel : ReportingSubStep
 {
@@ -19,7 +20,11 @@ public class SelectionPanel : ReportingSubStep
     /// <summary>The choice picked, or -1.</summary>
     public int Chosen => _chosen;
 
-    protected override void Start() => ThingsDoneStart();
+    protected override void Start()
+    {
+        ThingsDoneStart();
+        if (IsHelpHand && _chosen < 0) this.ShowGuideHand();
+    }
 
     public void SelectItem(int i)
     {
@@ -30,6 +35,7 @@ public class SelectionPanel : ReportingSubStep
             return;
         }
         _chosen = i;
+        if (IsHelpHand) MechanicCalls.HideGuideHand();
         itemList[i]?.SetActive(true);
         GameObject.SetActive(false);
         // A named call, so it fires although the panel's object is hidden by now.

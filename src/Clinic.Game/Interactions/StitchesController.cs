@@ -12,7 +12,10 @@ namespace Clinic.Game.Interactions;
 /// to the finger) to <see cref="endPos"/>. Within 0.1 of the end the stitch is done: the thread lies from
 /// end to end, the cut shows <see cref="cutCloseSprite"/>, the handle takes no more presses, and the
 /// sub-step completes. Let go before the end, the thread is pulled back. A cut of several stitches has one
-/// sub-step per stitch, each closing its own piece of the cut.
+/// sub-step per stitch, each closing its own piece of the cut. With <see cref="Level.SubStep.IsHelpHand"/>
+/// the guide hand sweeps from <see cref="Level.SubStep.FromPos"/> to <see cref="Level.SubStep.ToPos"/>
+/// while the stitch waits: it shows from the start, hides while the thread is drawn and comes back when
+/// the thread is let go too early (the stitch's step starts by itself, so the step's own hand is gone).
 /// </summary>
 public class StitchesController : ReportingSubStep, IColliderPointerDownHandler, IColliderPointerUpHandler
 {
@@ -50,17 +53,22 @@ public class StitchesController : ReportingSubStep, IColliderPointerDownHandler,
             lineRenderer.SetPosition(1, Flat(startPos.Position));
         }
         cam = World.MainCamera;
+        if (IsHelpHand && !isEnd) this.ShowGuideHand();
     }
 
     public void OnPointerDown()
     {
-        if (!isEnd) isStart = true;
+        if (isEnd) return;
+        isStart = true;
+        if (IsHelpHand) MechanicCalls.HideGuideHand();
     }
 
     public void OnPointerUp()
     {
         isStart = false;
-        if (!isEnd && lineRenderer is { PositionCount: 2 } && startPos is not null) lineRenderer.SetPosition(1, Flat(startPos.Position));
+        if (isEnd) return;
+        if (lineRenderer is { PositionCount: 2 } && startPos is not null) lineRenderer.SetPosition(1, Flat(startPos.Position));
+        if (IsHelpHand) this.ShowGuideHand();
     }
 
     protected override void Update()
@@ -79,6 +87,7 @@ public class StitchesController : ReportingSubStep, IColliderPointerDownHandler,
         if (collider_start is not null) collider_start.Enabled = false;
         line.SetPosition(1, Flat(endPos!.Position));
         if (cutImg is not null) cutImg.Sprite = cutCloseSprite;
+        if (IsHelpHand) MechanicCalls.HideGuideHand();
         base.SubStepCompleted();
         PlaySfx();
         if (isCount) ReportToStep();

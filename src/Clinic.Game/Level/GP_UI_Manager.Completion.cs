@@ -11,7 +11,7 @@ namespace Clinic.Game.Level;
 // The level completion: the panel, its counters, the bonus arrow and the next level.
 public partial class GP_UI_Manager
 {
-    /// <summary>The level's last step has ended: after 2 s the completion panel opens and the level is recorded as fully done.</summary>
+    /// <summary>The level's last step has ended (and the level has gone into the record): after 2 s the completion panel opens.</summary>
     public void GameComplete()
     {
         isGameCompleted = true;
@@ -25,14 +25,12 @@ public partial class GP_UI_Manager
         gamePlay_Canvas?.SetActive(false);
         Sounds?.PlayRandomLevelCompleteSound();
         complete_Canvas?.SetActive(true);
-        if (Game is { } game && Record?.Level(game.levelToLoad) is { } e) e.StepCompleted = e.TotalStep;
         if (Record is { } r)
         {
             RestartCounter(rewardCoin_txt, r.totalCoins);
             RestartCounter(LevelRewardTxt, r.TotalGems);
         }
         StartArrow();
-        World.Preferences.SetInt(LevelsCompletedKey, World.Preferences.GetInt(LevelsCompletedKey, 0) + 1);
     }
 
     private static void RestartCounter(Text? text, int value) => text?.GetComponent<CounterAnim>()?.Restart(value, 0.5f);

@@ -11,10 +11,13 @@ public partial class GP_UI_Manager
 {
     /// <summary>
     /// The back key (Escape on the desktop) pauses a level in play and resumes it from the pause panel;
-    /// it does nothing while the level is halted for something else (intro, panels, completion).
+    /// it does nothing while the level is halted for something else (intro, panels, completion) or being left (HOME).
     /// </summary>
     public void OnBackPressed()
     {
+        // HOME has been pressed: the level is being left (its cover is up) and the back key can neither resume nor
+        // pause it, which would bring the pause's medium rectangle back over the menu.
+        if (pauseBlackBg is { ActiveSelf: true }) return;
         if (pasued_Canvas is { ActiveSelf: true })
         {
             Resume(false); // as the panel's RESUME button does: resume and hide the panel
@@ -129,16 +132,10 @@ public partial class GP_UI_Manager
     {
         if (Setting_Canvas is null)
         {
-            try
-            {
-                Setting_Canvas = Instantiate(Resources.Load(SettingsTemplate));
-                OpenPanels.In(World).Watch("Settings", Setting_Canvas);
-            }
-            catch (TemplateException e)
-            {
-                World.Log.Error($"The settings overlay cannot be opened: {e.Message}");
-                return;
-            }
+            // A broken overlay is logged once (naming its file) and the gear does nothing.
+            if (Resources.TryLoad(SettingsTemplate) is not { } template) return;
+            Setting_Canvas = Instantiate(template);
+            OpenPanels.In(World).Watch("Settings", Setting_Canvas);
             MenuUI_Manager.instance?.temp.Add(Setting_Canvas);
         }
         Sounds?.GamePlayButtonClickSound();

@@ -145,7 +145,8 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
         if (Game is { isTestMode: false } && Record is { } record && _selectedCharater is not null &&
             record.Currentlvl >= 0 && record.Currentlvl < _SelcCharaterA.Length)
             _selectedCharater.Sprite = _SelcCharaterA[record.Currentlvl];
-        if (Game is { } game) game.IsGamePlayHalted = false;
+        // The level is halted while its intro video plays; the video's end begins play (GameManager.LoadLevel).
+        if (Game is { itemFromResource: null } game) game.IsGamePlayHalted = false;
         FadeIn();
         if (!World.Preferences.HasKey(LevelsCompletedKey)) World.Preferences.SetInt(LevelsCompletedKey, 0);
         if (!World.Preferences.HasKey(Level_Manager.StepsCompletedKey)) World.Preferences.SetInt(Level_Manager.StepsCompletedKey, 0);
@@ -180,8 +181,19 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
         if (Fade_Img is null) return;
         Fade_Img.DOKill();
         Fade_Img.Alpha = 1f;
+        Fade_Img.RaycastTarget = true;
         Fade_Img.GameObject.SetActive(true);
-        Fade_Img.DOFade(0f, 1f).SetDelay(UI_fadeDelay).SetUpdate(true).OnComplete(() => Fade_Img.GameObject.SetActive(false));
+        Fade_Img.DOFade(0f, 1f).SetDelay(UI_fadeDelay).SetUpdate(true).OnUpdate(FadeTakesThePointerWhileDark)
+            .OnComplete(() => Fade_Img.GameObject.SetActive(false));
+    }
+
+    /// <summary>Below this opacity the fade no longer hides the screen, so it lets taps through to what shows beneath.</summary>
+    public const float FadeBlocksFromAlpha = 0.5f;
+
+    // A level in play under a fade that has mostly cleared would otherwise eat the taps on buttons the player can see.
+    private void FadeTakesThePointerWhileDark()
+    {
+        if (Fade_Img is { } fade) fade.RaycastTarget = fade.Alpha >= FadeBlocksFromAlpha;
     }
 
     /// <summary>Fades to black and back around a camera move: in over <see cref="FadeTime"/>, hold, out over <see cref="FadeTime"/>.</summary>
@@ -190,8 +202,9 @@ public partial class GP_UI_Manager : Behaviour, Ads.IAdBlackCover, IBackHandler
         if (Fade_Img is not { } fade) return;
         fade.DOKill();
         fade.GameObject.SetActive(true);
-        fade.DOFade(1f, FadeTime).SetUpdate(true).OnComplete(() =>
-            fade.DOFade(0f, FadeTime).SetDelay(FadeTime).SetUpdate(true).OnComplete(() => fade.GameObject.SetActive(false)));
+        fade.DOFade(1f, FadeTime).SetUpdate(true).OnUpdate(FadeTakesThePointerWhileDark).OnComplete(() =>
+            fade.DOFade(0f, FadeTime).SetDelay(FadeTime).SetUpdate(true).OnUpdate(FadeTakesThePointerWhileDark)
+                .OnComplete(() => fade.GameObject.SetActive(false)));
     }
 
     // ---- work progress bar, for the mechanics ----

@@ -57,6 +57,9 @@ public class GameManager : Behaviour
 
     private bool _playBegun;
 
+    /// <summary>Why this scene has no level to play (the record has no such level, its template is missing or broken); null while it plays.</summary>
+    public string? LoadProblem { get; private set; }
+
     /// <summary>The resource path of a level's template part: "Lvl/" + level + part ("Lvl/30" is level 3, part 0).</summary>
     public static string LevelTemplatePath(int level, int part) =>
         "Lvl/" + level.ToString(CultureInfo.InvariantCulture) + part.ToString(CultureInfo.InvariantCulture);
@@ -129,25 +132,25 @@ public class GameManager : Behaviour
         general_manager = General_Manager.Instance;
         if (general_manager is null)
         {
-            World.Log.Error("The gameplay scene opened without the player record (no General_Manager); no level is loaded.");
+            Fail("The gameplay scene opened without the player record (no General_Manager); no level is loaded.");
             return;
         }
         var record = general_manager.SaveData;
         levelToLoad = record.Currentlvl;
         if (record.Level(levelToLoad) is not { } entry)
         {
-            World.Log.Error($"The player record has no level {levelToLoad} (it lists levels 0 to {record.gameLvl_Data.Count - 1}); no level is loaded.");
+            Fail($"The player record has no level {levelToLoad} (it lists levels 0 to {record.gameLvl_Data.Count - 1}); no level is loaded.");
             return;
         }
         var path = LevelTemplatePath(levelToLoad, (int)entry.LvlPart);
         try
         {
             current_Level = Instantiate(Resources.Load(path)).GetComponent<Level_Manager>();
-            if (current_Level is null) World.Log.Error($"The level template \"{path}\" has no Level_Manager on its root.");
+            if (current_Level is null) Fail($"The level template \"{path}\" has no Level_Manager on its root.");
         }
         catch (TemplateException e)
         {
-            World.Log.Error($"The level template for level {levelToLoad}, part {(int)entry.LvlPart} cannot be loaded: {e.Message}");
+            Fail($"The level template for level {levelToLoad}, part {(int)entry.LvlPart} cannot be loaded: {e.Message}");
             // A patient without content would leave the player on an empty screen: go back to the menu.
             World.Scenes.LoadScene(ClinicGame.MenuScene);
             return;
@@ -159,6 +162,12 @@ public class GameManager : Behaviour
         record.lastLevelPlayed = levelToLoad;
         // The next part loads into this scene; have its pictures ready when the player gets there.
         AnnounceLevel(World, levelToLoad, (int)entry.LvlPart + 1);
+    }
+
+    private void Fail(string problem)
+    {
+        LoadProblem = problem;
+        World.Log.Error(problem);
     }
 
     private DeviceInfo Device => World.Services.Find<DeviceInfo>() ?? FallbackDevice;
@@ -224,8 +233,7 @@ public class GameManager : Behaviour
         var record = General_Manager.Instance?.SaveData;
         if (record is not null && record.TotalGems >= UnlockGemPrice)
         {
-            if (MenuUI_Manager.instance is { } menu) menu.DeductGems(UnlockGemPrice);
-            else record.TotalGems -= UnlockGemPrice;
+            MenuUI_Manager.DebitGems(UnlockGemPrice);
             itemSelection?.SelectAfterAd();
             return;
         }

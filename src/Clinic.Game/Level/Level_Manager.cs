@@ -138,9 +138,24 @@ public class Level_Manager : Behaviour
     {
         characterManager?.ChangeFaceExpression(FaceStatus.smile);
         Game?.ui_manager?.GameComplete();
-        if (testMode) return; // the scene's own template writes nothing to the record
-        if (Entry() is { } e) e.LvlPart = 0; // a replay starts from the first part
+        if (!testMode) RecordCompletion(); // the scene's own template writes nothing to the record
+    }
+
+    /// <summary>
+    /// The level is done: its full progress, its first part for a replay and the next patient's unlock go into the
+    /// record together, and the record is saved at once. So a quit at any moment from here on (the 2 s before the
+    /// completion panel, the panel, the next-level ad) keeps the finished level, and no save holds half of it.
+    /// </summary>
+    private void RecordCompletion()
+    {
+        if (Entry() is { } e)
+        {
+            e.StepCompleted = e.TotalStep;
+            e.LvlPart = 0;
+        }
         if (General_Manager.Instance?.SaveData.Level((Game?.levelToLoad ?? 0) + 1) is { } next) next.isUnlocked = false;
+        World.Preferences.SetInt(GP_UI_Manager.LevelsCompletedKey, World.Preferences.GetInt(GP_UI_Manager.LevelsCompletedKey, 0) + 1);
+        General_Manager.Instance?.SaveDataToJson();
     }
 
     /// <summary>The progress bar gets steps done over steps in all; the percentage is that fill × 100, cut to a whole number.</summary>

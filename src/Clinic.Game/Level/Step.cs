@@ -75,7 +75,8 @@ public class Step : Behaviour
 
     protected override void Update()
     {
-        var pressed = World.Input.WasPressedThisFrame;
+        // A tap on the screen layer (the pause button, a panel, an ad) belongs to what it pressed, not to the step.
+        var pressed = World.Input.WasPressedThisFrame && !World.Input.IsOverUi;
         if (!once)
         {
             switch (_input)

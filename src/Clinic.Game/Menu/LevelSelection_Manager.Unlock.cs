@@ -66,12 +66,7 @@ public partial class LevelSelection_Manager
         }
         var outcome = LevelUnlockRule.Step(record, level);
         // Taking the coins saves the record, with the step just made in it.
-        if (Menu is { } m) m.DeductCoins(price);
-        else
-        {
-            record.totalCoins -= price;
-            Save();
-        }
+        MenuUI_Manager.DebitCoins(price);
         ShowUnlockStep(level, outcome);
     }
 

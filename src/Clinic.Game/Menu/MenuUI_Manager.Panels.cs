@@ -1,5 +1,4 @@
 using Clinic.Engine.Core;
-using Clinic.Engine.Templates;
 using Clinic.Engine.UI;
 using Clinic.Game.Ads;
 using Clinic.Game.Platform.AdSimulation;
@@ -174,6 +173,19 @@ public partial class MenuUI_Manager : IBackHandler
         }
     }
 
+    /// <summary>
+    /// A window hidden by its own button (the settings' CLOSE) is closed as back closes it, in the same frame: off the
+    /// stack, and the standard banner back in place of the medium rectangle it was shown with, which would otherwise
+    /// stay over the main screen's PLAY button.
+    /// </summary>
+    private void CloseWindowClosedByItsOwnButton()
+    {
+        if (window is not { IsDestroyed: false, ActiveSelf: false } closed) return;
+        window = null;
+        RemoveFromStack(closed);
+        ShowSmallBanner();
+    }
+
     /// <summary>Appends a panel to the stack, even when it is already on it.</summary>
     private void Push(GameObject panel)
     {
@@ -210,15 +222,9 @@ public partial class MenuUI_Manager : IBackHandler
             World.Log.Warning($"The menu has no panel \"{path}\" in this build.");
             return null;
         }
-        try
-        {
-            field = Instantiate(Resources.Load(path));
-        }
-        catch (TemplateException e)
-        {
-            World.Log.Error($"The panel \"{path}\" cannot be opened: {e.Message}");
-            return null;
-        }
+        // A broken panel is logged once (naming its file) and its button does nothing.
+        if (Resources.TryLoad(path) is not { } template) return null;
+        field = Instantiate(template);
         foreach (var canvas in field.GetComponentsInChildren<Canvas>(includeInactive: true)) canvas.WorldCamera ??= MainCam;
         OpenPanels.In(World).Watch(path[(path.LastIndexOf('/') + 1)..], field); // named as open while it shows
         return field;

@@ -129,20 +129,8 @@ public partial class MenuUI_Manager
         plainBackdrop?.SetActive(false);
     }
 
-    /// <summary>A template that may not have been made yet: null (quietly) when absent, null with an error when broken.</summary>
-    private Template? LoadOptional(string path)
-    {
-        if (!Resources.Exists(path)) return null;
-        try
-        {
-            return Resources.Load(path);
-        }
-        catch (TemplateException e)
-        {
-            World.Log.Error($"\"{path}\" cannot be shown: {e.Message}");
-            return null;
-        }
-    }
+    /// <summary>A template that may not have been made yet: null (quietly) when absent, null with an error (once) when broken.</summary>
+    private Template? LoadOptional(string path) => Resources.Exists(path) ? Resources.TryLoad(path) : null;
 
     private void SetPreference(string key, int value)
     {

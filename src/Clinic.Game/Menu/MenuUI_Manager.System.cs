@@ -48,7 +48,10 @@ public partial class MenuUI_Manager
                 World.Log.Info("Share skipped: this device has no way to share.");
                 return;
             }
-            if (target.ShareText(RateUsLink)) Notify(SharedTitle + target.Description + ": send it to a friend.</size>", NotificationSlot.Coins);
+            if (!target.ShareText(RateUsLink)) return;
+            // Over the main screen: the message's medium rectangle goes with it, as after the play-time gift.
+            LBClose = true;
+            Notify(SharedTitle + target.Description + ": send it to a friend.</size>", NotificationSlot.Coins);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -91,6 +94,7 @@ public partial class MenuUI_Manager
 
     protected override void Update()
     {
+        if (IsMenu) CloseWindowClosedByItsOwnButton();
         if (!IsMenu || clickParticle is null || !World.Input.WasPressedThisFrame) return;
         TouchBurst(World.Input.ScreenPosition);
     }

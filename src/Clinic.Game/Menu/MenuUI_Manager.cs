@@ -136,7 +136,7 @@ public partial class MenuUI_Manager : Behaviour
     public void AddCoins(int amount)
     {
         if (Record is not { } r) return;
-        r.totalCoins += amount;
+        Move(World, r, coins: amount);
         UpdateCoins();
     }
 
@@ -149,30 +149,52 @@ public partial class MenuUI_Manager : Behaviour
         }
         else if (General_Manager.Instance is { } owner)
         {
-            owner.SaveData.totalCoins += amount;
+            Move(owner.World, owner.SaveData, coins: amount);
             owner.SaveDataToJson();
         }
+    }
+
+    /// <summary>Takes coins through the live controller; in a scene without one, straight from the record, which is saved.</summary>
+    public static void DebitCoins(int amount)
+    {
+        if (instance is { IsDestroyed: false } menu) menu.DeductCoins(amount);
+        else CreditCoins(-amount);
     }
 
     public void DeductCoins(int amount)
     {
         if (Record is not { } r) return;
-        r.totalCoins -= amount;
+        Move(World, r, coins: -amount);
         UpdateCoins();
     }
 
     public void AddGems(int amount)
     {
         if (Record is not { } r) return;
-        r.TotalGems += amount;
+        Move(World, r, gems: amount);
         UpdateGems();
+    }
+
+    /// <summary>Takes gems through the live controller; in a scene without one, straight from the record (saved with the next save).</summary>
+    public static void DebitGems(int amount)
+    {
+        if (instance is { IsDestroyed: false } menu) menu.DeductGems(amount);
+        else if (General_Manager.Instance is { } owner) Move(owner.World, owner.SaveData, gems: -amount);
     }
 
     public void DeductGems(int amount)
     {
         if (Record is not { } r) return;
-        r.TotalGems -= amount;
+        Move(World, r, gems: -amount);
         UpdateGems();
+    }
+
+    /// <summary>Every coin and gem passes here: the record's balances move and the world's ledger with them.</summary>
+    private static void Move(World world, SaveData record, int coins = 0, int gems = 0)
+    {
+        record.totalCoins += coins;
+        record.TotalGems += gems;
+        CurrencyLedger.Of(world).Move(coins, gems);
     }
 
     /// <summary>

@@ -14,7 +14,8 @@ namespace Clinic.Game.Platform;
 /// viewBox) at 100 pixels per world unit with its pivot in the centre (the make-over items, "Dress/3",
 /// "Chain/0", "Heir/2", are drawn under Sprites/Items); an <see cref="AudioClip"/> is a
 /// sound definition ("Sounds/Pop" is Sounds/Pop.json) whose length is the sum of its segments' durations.
-/// Each asset is read once and shared.
+/// Each asset is read once and shared. A file that is there but cannot be used (not SVG, not a sound definition)
+/// is an <see cref="AssetUnreadableException"/> naming the file, so a template loaded for play goes on without it.
 /// </summary>
 public sealed class GameAssets : IAssetResolver
 {
@@ -35,7 +36,15 @@ public sealed class GameAssets : IAssetResolver
             throw new TemplateValueException($"{assetType.Name} is not an asset kind the game loads (sprites and audio clips are).");
         if (_cache.TryGetValue((assetType, resourcePath), out var cached)) return cached;
 
-        object? asset = assetType == typeof(Sprite) ? LoadSprite(resourcePath) : LoadClip(resourcePath);
+        object? asset;
+        try
+        {
+            asset = assetType == typeof(Sprite) ? LoadSprite(resourcePath) : LoadClip(resourcePath);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new AssetUnreadableException(e.Message, e);
+        }
         if (asset is not null) _cache[(assetType, resourcePath)] = asset;
         return asset;
     }

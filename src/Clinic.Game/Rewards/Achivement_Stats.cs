@@ -32,6 +32,8 @@ public class Achivement_Stats : Behaviour
     /// <summary>Called after each step of a file write; tests throw from it to crash there.</summary>
     public AtomicWriteHook? WriteHook { get; set; }
 
+    private WriteFailureReport? _saveFailures;
+
     protected override void Awake()
     {
         if (!LongLivedInstance.Claim(this, ref Instance)) return;
@@ -84,18 +86,23 @@ public class Achivement_Stats : Behaviour
         return true;
     }
 
-    /// <summary>Writes the achievements to the file, replacing it whole.</summary>
+    /// <summary>
+    /// Writes the achievements to the file, replacing it whole. A failed write (a full disk) is reported once until
+    /// a save gets through again; the achievements stay in memory and the next save tries again.
+    /// </summary>
     public void Save_Achive()
     {
         JsonData = JsonHelper.ToJson(Data);
         if (path.Length == 0) return;
+        var failures = _saveFailures ??= new WriteFailureReport(World.Log, "the achievements");
         try
         {
-            AtomicFile.WriteAllText(path, JsonData, WriteHook);
+            AtomicFile.WriteAllText(path, JsonData, WriteHook ?? World.DataFolder?.WriteHook);
+            failures.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Error($"Could not save the achievements to '{path}': {e.Message}");
+            failures.Failed(path, e);
         }
     }
 

@@ -35,4 +35,30 @@ public class StartupStorageTests
         Assert.Equal(HostStartup.DataFolderUnusableExitCode, HostStartup.Run(["--data-dir", "relative/folder"]));
         Assert.False(Directory.Exists(Path.Combine(AppContext.BaseDirectory, "relative")));
     }
+
+    [Fact]
+    public void The_start_clears_what_interrupted_writes_left_and_keeps_every_other_file()
+    {
+        var data = Directory.CreateTempSubdirectory("clinic-data-");
+        try
+        {
+            const string guid = "0123456789abcdef0123456789abcdef";
+            string[] strays = [$"SaveData.json.tmp-{guid}", $"prefs.json.bak.tmp-{guid}", $".write-test-{guid}"];
+            string[] kept = ["SaveData.json.damaged-20261223T124501Z", "SaveData.json.bak", "my-notes.txt"];
+            foreach (var name in strays.Concat(kept)) File.WriteAllText(Path.Combine(data.FullName, name), "x");
+
+            // The folder is settled before the window: a run without a display stops after it.
+            var (code, output, _) = Window.HostProcess.RunWithoutDisplay("--data-dir", data.FullName, "--frames", "2");
+
+            Assert.Equal(HostStartup.WindowUnavailableExitCode, code);
+            Assert.Contains("Cleared 3 temporary file(s)", output);
+            var left = data.GetFiles().Select(f => f.Name).ToHashSet();
+            Assert.All(kept, name => Assert.Contains(name, left));
+            Assert.All(strays, name => Assert.DoesNotContain(name, left));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 }

@@ -19,13 +19,21 @@ public sealed class AutoplayWindowTests : IDisposable
     public void Autoplay_finishes_level_0_and_the_saved_record_has_level_1_unlocked_and_the_part_coins_paid()
     {
         // Short test ads: the player watches each one, and every paid one reaches the attribution record.
+        var reportFile = Path.Combine(_shots.FullName, "report.json");
         var (code, output, error) = HostProcess.RunWithin(TimeSpan.FromMinutes(4),
             "--level", "0", "--autoplay", "--data-dir", _data.FullName, "--ads", "ad-time=1,reward-time=1.5",
-            "--frames", "20000", "--screenshot-dir", _shots.FullName, "--screenshot-every", "120");
+            "--frames", "20000", "--screenshot-dir", _shots.FullName, "--screenshot-every", "120", "--report", reportFile);
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Contains("autoplay finished level 0", output);
         Assert.NotEmpty(_shots.GetFiles("frame-*.png"));
+        // The run report: no exception caught, and its summary of the record shows the finished level.
+        using (var report = JsonDocument.Parse(File.ReadAllText(reportFile)))
+        {
+            Assert.Equal((0, 0), (report.RootElement.GetProperty("exitCode").GetInt32(), report.RootElement.GetProperty("exceptions").GetInt32()));
+            var summary = report.RootElement.GetProperty("record").GetProperty("levels")[0];
+            Assert.Equal(summary.GetProperty("totalSteps").GetDouble(), summary.GetProperty("steps").GetDouble());
+        }
 
         using var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "SaveData.json")));
         var levels = record.RootElement.GetProperty("gameLvl_Data");

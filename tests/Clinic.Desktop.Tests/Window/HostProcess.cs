@@ -64,6 +64,9 @@ internal sealed class HostProcess : IDisposable
 
     public static HostProcess Start(params string[] args) => new(args);
 
+    /// <summary>Starts the host, allowing it <paramref name="timeout"/> to end when waited for.</summary>
+    public static HostProcess StartWithin(TimeSpan timeout, params string[] args) => new(args, timeout);
+
     /// <summary>The host's process id (its window carries it as _NET_WM_PID).</summary>
     public int Id => _process.Id;
 

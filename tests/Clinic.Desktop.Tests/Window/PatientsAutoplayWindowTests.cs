@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Clinic.Desktop.Tests.Window;
 
-/// <summary>The built-in player treats patients 3, 4 and 5 in a real window, each started on its level from the command line.</summary>
+/// <summary>The built-in player treats each patient after the first in a real window, each started on its level from the command line.</summary>
 [Trait("Category", "Window")]
 public sealed class PatientsAutoplayWindowTests : IDisposable
 {
@@ -11,6 +11,8 @@ public sealed class PatientsAutoplayWindowTests : IDisposable
     public void Dispose() => _data.Delete(recursive: true);
 
     [WindowTheory]
+    [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
@@ -27,6 +29,8 @@ public sealed class PatientsAutoplayWindowTests : IDisposable
         var levels = record.RootElement.GetProperty("gameLvl_Data");
         var entry = levels[level];
         Assert.Equal(entry.GetProperty("TotalStep").GetDouble(), entry.GetProperty("StepCompleted").GetDouble());
+        // Every patient has two parts or more; each part but the last pays 100 coins when it closes.
+        Assert.True(record.RootElement.GetProperty("totalCoins").GetInt32() >= 100, record.RootElement.GetRawText());
         // The completion panel's next button was pressed: the next patient opened, or after the last one
         // (Currentlvl 6, one past the last level) the menu.
         Assert.Equal(level + 1, record.RootElement.GetProperty("Currentlvl").GetInt32());

@@ -62,4 +62,52 @@ public class LogSinkTests
         Assert.Equal("[info] hello" + Environment.NewLine, output.ToString());
         Assert.Equal($"[warning] careful{Environment.NewLine}[error] broken{Environment.NewLine}", error.ToString());
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_reported_once_to_the_other_sinks_and_never_stops_the_game()
+    {
+        if (!File.Exists("/dev/full")) return; // Linux: every write to /dev/full finds the disk full
+        var memory = new MemoryLogSink();
+        var file = new FileLogSink("/dev/full", new FixedTimeProvider(Noon));
+        var log = new Log(memory, file);
+
+        for (var i = 0; i < 5; i++) log.Info($"entry {i}");
+        file.Dispose(); // nothing is left to flush, so closing cannot fail either
+
+        var problems = memory.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        Assert.Single(problems);
+        Assert.Contains("the log file '/dev/full'", problems[0].Message);
+        Assert.Equal(5, memory.Entries.Count(e => e.Message.StartsWith("entry ")));
+    }
+
+    [Fact]
+    public void A_sink_that_works_again_is_reported_once_and_gets_the_entries_again()
+    {
+        var memory = new MemoryLogSink();
+        var flaky = new FlakySink { Failing = true };
+        var log = new Log(memory, flaky);
+
+        log.Info("one");
+        log.Info("two");
+        flaky.Failing = false;
+        log.Info("three");
+
+        Assert.Equal(["three"], flaky.Written);
+        Assert.Equal(1, memory.Entries.Count(e => e.Message.StartsWith("The log cannot be written to the flaky sink")));
+        Assert.Equal(1, memory.Entries.Count(e => e.Message == "The log is written to the flaky sink again."));
+    }
+
+    private sealed class FlakySink : ILogSink
+    {
+        public bool Failing;
+        public List<string> Written { get; } = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            if (Failing) throw new IOException("No space left on device");
+            Written.Add(message);
+        }
+
+        public override string ToString() => "the flaky sink";
+    }
 }

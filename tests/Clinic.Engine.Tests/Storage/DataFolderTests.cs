@@ -90,4 +90,29 @@ public class DataFolderTests
     {
         Assert.Throws<ArgumentException>(() => DataFolder.Choose(name, null, null, Env(("HOME", "/home/ann"))));
     }
+
+    [Fact]
+    public void Stray_temporaries_of_interrupted_writes_are_cleared_and_everything_else_is_kept()
+    {
+        using var dir = new TempFolder();
+        const string guid = "0123456789abcdef0123456789abcdef";
+        string[] strays = [$"SaveData.json.tmp-{guid}", $"SaveData.json.bak.tmp-{guid}", $"prefs.json.tmp-{guid}", $"ConsentInfo.json.tmp-{guid}", $".write-test-{guid}"];
+        string[] kept =
+        [
+            "SaveData.json", "SaveData.json.bak", "SaveData.json.damaged-20261223T124501Z", "clinic.log", "clinic.lock",
+            "notes.tmp-mine", $"SaveData.json.tmp-{guid}x", ".write-test-draft", "tmp-0123456789abcdef0123456789abcdef",
+        ];
+        foreach (var name in strays.Concat(kept)) File.WriteAllText(dir.File(name), "x");
+        // a crash between the temporary file and the rename, as a hook that stops the write leaves it
+        Assert.Throws<SimulatedCrash>(() => AtomicFile.WriteAllText(dir.File("Achivement.json"), "new", (step, _) =>
+        {
+            if (step == AtomicWriteStep.TemporaryFlushed) throw new SimulatedCrash();
+        }));
+
+        var folder = DataFolder.Open("Clinic", dir.Path);
+        var removed = folder.RemoveStrayTemporaries();
+
+        Assert.Equal(strays.Length + 1, removed.Count);
+        Assert.Equal(kept.Order(StringComparer.Ordinal), dir.FileNames());
+    }
 }

@@ -6,13 +6,17 @@ using Clinic.Game.Menu;
 namespace Clinic.Game.Tests.Autoplay;
 
 /// <summary>
-/// The built-in player treats patients 3, 4 and 5 on the shipped templates, names a step it cannot finish,
+/// The built-in player treats patients 1 to 5 on the shipped templates, names a step it cannot finish,
 /// and takes the game to its end: after the last patient the menu, with every patient finished and each
 /// one playable again.
 /// </summary>
 public class PatientsAutoplayTests
 {
     [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
     [InlineData(3, false)]
     [InlineData(3, true)]
     [InlineData(4, false)]

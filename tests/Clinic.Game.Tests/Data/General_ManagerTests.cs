@@ -99,14 +99,29 @@ public class General_ManagerTests
     }
 
     [Fact]
+    public void ARecordSavedByTheFirstReleaseTakesThisBuildsLevelList()
+    {
+        // The first release saved version 1 + 1 and knew level 1 as ten steps; the shipped data
+        // version must be exactly one above it, or that player keeps the old step counts.
+        const int FirstRelease = 1;
+        var shipped = Clinic.Game.Platform.BuildSettings.Load(Path.Combine(Autoplay.AutoplayRig.ShippedAssets, "settings.json"));
+        using var t = new GameTestWorld();
+        File.WriteAllText(t.File("SaveData.json"), StoredRecord(r => { r.totalCoins = 420; r.gameLvl_Data[1].TotalStep = 10; }, levels: 6));
+        t.World.Preferences.SetInt("SetOldData1", FirstRelease + 1);
+        var m = StartManager(t, shipped.Json_Version);
+        Assert.Equal(420, m.SaveData.totalCoins);
+        Assert.Equal(InitialSaveData.Create().gameLvl_Data.Select(l => l.TotalStep), m.SaveData.gameLvl_Data.Select(l => l.TotalStep));
+    }
+
+    [Fact]
     public void AnUpdateByTwoIsAPlainLoad()
     {
         using var t = new GameTestWorld();
-        File.WriteAllText(t.File("SaveData.json"), StoredRecord(r => r.totalCoins = 300));
+        File.WriteAllText(t.File("SaveData.json"), StoredRecord(r => { r.totalCoins = 300; r.gameLvl_Data[5].StepCompleted = 2; }, levels: 6));
         t.World.Preferences.SetInt("SetOldData1", 4);
         var m = StartManager(t, jsonVersion: 5);
         Assert.Equal(300, m.SaveData.totalCoins);
-        Assert.Equal(3, m.SaveData.gameLvl_Data.Count);
+        Assert.Equal(2f, m.SaveData.gameLvl_Data[5].StepCompleted); // the stored list, not the build's
         Assert.False(File.Exists(t.File("SaveData_New.json")));
     }
 
@@ -114,12 +129,60 @@ public class General_ManagerTests
     public void AKeyMissingFromTheFileKeepsItsInitialValue()
     {
         using var t = new GameTestWorld();
-        File.WriteAllText(t.File("SaveData.json"), """{ "totalCoins": 55, "TotalGems": 2 }""");
+        var stored = InitialSaveData.Create();
+        stored.totalCoins = 55;
+        var json = RecordJson.Serialize(stored, indented: true).Replace("\"TotalSpins\": 10,", "");
+        Assert.DoesNotContain("TotalSpins", json);
+        File.WriteAllText(t.File("SaveData.json"), json);
         t.World.Preferences.SetInt("SetOldData1", 9);
         var m = StartManager(t, jsonVersion: 3);
         Assert.Equal(55, m.SaveData.totalCoins);
         Assert.Equal(10, m.SaveData.TotalSpins);
+        Assert.Empty(Directory.GetFiles(t.DataPath, "*.damaged-*"));
+    }
+
+    public static TheoryData<string, string> DamagedLevelLists => new()
+    {
+        { """{ "totalCoins": 700, "TotalGems": 9, "playerName": "Bo", "gameLvl_Data": null }""", "is null" },
+        { """{ "totalCoins": 700, "TotalGems": 9, "playerName": "Bo", "gameLvl_Data": [] }""", "has 0 levels, this build has 6 levels" },
+        { """{ "totalCoins": 700, "TotalGems": 9, "playerName": "Bo" }""", "has no level list" },
+        { """{ "totalCoins": 700, "TotalGems": 9, "playerName": "Bo", "gameLvl_Data": [null, {}, {}, {}, {}, {}] }""", "level 0 of its level list is not an entry" },
+        { """{ "totalCoins": 700, "TotalGems": 9, "playerName": "Bo", "gameLvl_Data": [{}, {}, {}] }""", "has 3 levels" },
+    };
+
+    /// <summary>A level list that is missing, null, holds a null or is short would leave levels that cannot be played.</summary>
+    [Theory]
+    [MemberData(nameof(DamagedLevelLists))]
+    public void ARecordWithoutAFullLevelListIsDamagedAndTheBackupIsUsedKeepingCoinsGemsAndName(string damaged, string fault)
+    {
+        using var t = new GameTestWorld();
+        var path = t.File("SaveData.json");
+        File.WriteAllText(path, damaged);
+        File.WriteAllText(AtomicFile.BackupPathFor(path), StoredRecord(r => { r.totalCoins = 111; r.gameLvl_Data[2].isUnlocked = false; }, levels: 6));
+        t.World.Preferences.SetInt("SetOldData1", 9);
+        var m = StartManager(t, jsonVersion: 3);
+
+        Assert.Equal((700, 9, "Bo"), (m.SaveData.totalCoins, m.SaveData.TotalGems, m.SaveData.playerName));
         Assert.Equal(6, m.SaveData.gameLvl_Data.Count);
+        Assert.False(m.SaveData.gameLvl_Data[2].isUnlocked); // the backup's progress
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(t.DataPath, "SaveData.json.damaged-*"))));
+        Assert.Contains(t.LogSink.Entries, e => e.Message.Contains(fault) && e.Message.Contains("SaveData.json"));
+        Assert.Null(RecordCheck.Problem(File.ReadAllText(path))); // written back whole
+    }
+
+    [Fact]
+    public void WithoutABackupADamagedLevelListGivesTheInitialRecordWithTheReadableBalances()
+    {
+        using var t = new GameTestWorld();
+        File.WriteAllText(t.File("SaveData.json"), """{ "totalCoins": -5, "TotalGems": 12, "playerName": 3, "gameLvl_Data": null }""");
+        t.World.Preferences.SetInt("SetOldData1", 9);
+        var m = StartManager(t, jsonVersion: 3);
+
+        Assert.Equal((0, 12, ""), (m.SaveData.totalCoins, m.SaveData.TotalGems, m.SaveData.playerName));
+        Assert.Equal(InitialSaveData.Create().gameLvl_Data.Count, m.SaveData.gameLvl_Data.Count);
+        var saved = InitialSaveData.Create();
+        RecordJson.Overwrite(saved, File.ReadAllText(t.File("SaveData.json")));
+        Assert.Equal(12, saved.TotalGems);
     }
 
     [Theory]

@@ -208,6 +208,34 @@ public class ChoiceMechanicsTests
         Assert.Equal(1, b.Step.substepcompleted);
     }
 
+    [Theory]
+    [InlineData("panel")]
+    [InlineData("lenses")]
+    public void TheGuideHandShowsTheChoicesUntilTheFirstOneIsTried(string choice)
+    {
+        using var b = new MechanicBench();
+        Action pick;
+        if (choice == "panel")
+        {
+            var panel = b.Add<SelectionPanel>(p => p.itemList = [b.MakeInactive("Shown")]);
+            pick = () => panel.SelectItem(0);
+        }
+        else
+        {
+            var (test, _, _, _) = EyeTest(b);
+            pick = () => test.PerformAction(1); // a wrong lens: the hand stays away all the same
+        }
+        b.Step._subSteps[0]!.IsHelpHand = true;
+        b.Step._subSteps[0]!.FromPos = b.Step._subSteps[0]!.ToPos = new Vector3(6.3f, 0, 0);
+        b.Begin();
+        b.Run();
+        Assert.True(b.HandShown);
+        Assert.Equal(new Vector2(6.3f, 0), b.Hand.FromPos);
+        pick();
+        b.RunFor(0.5);
+        Assert.False(b.HandShown);
+    }
+
     [Fact]
     public void TheBlurredChartIsEitherOfTheTwoAtRandom()
     {

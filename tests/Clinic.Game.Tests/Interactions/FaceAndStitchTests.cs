@@ -112,7 +112,7 @@ public class FaceAndStitchTests
     }
 
     /// <summary>A stitch from (-1, 0) to (1, 0) whose handle (0.4 x 0.4) sits on the start.</summary>
-    private static (MechanicBench Bench, StitchesController Stitch, LineRenderer Thread, SpriteRenderer Cut) Stitch()
+    private static (MechanicBench Bench, StitchesController Stitch, LineRenderer Thread, SpriteRenderer Cut) Stitch(bool hand = false)
     {
         var b = new MechanicBench();
         var start = new GameObject(b.World, "Start");
@@ -133,6 +133,9 @@ public class FaceAndStitchTests
             s.endPos = end.Transform;
             s.cutImg = cut;
             s.cutCloseSprite = new Sprite("Closed", 2, 1);
+            s.IsHelpHand = hand;
+            s.FromPos = new Vector3(-1, 0, 0);
+            s.ToPos = new Vector3(1.2f, 0, 0);
         });
         b.Begin();
         b.Run();
@@ -185,5 +188,21 @@ public class FaceAndStitchTests
         DrawThread(b, new Vector2(0, 1), new Vector2(1, 0), 10);
         Assert.False(stitch.isEnd);
         Assert.Equal(new Vector2(-1, 0), thread.GetPosition(1));
+    }
+
+    [Fact]
+    public void TheGuideHandShowsTheStitchUntilItIsDoneAndComesBackWhenTheThreadIsLetGoEarly()
+    {
+        var (b, _, _, _) = Stitch(hand: true);
+        using var _ = b;
+        Assert.True(b.HandShown);
+        Assert.Equal((new Vector2(-1, 0), new Vector2(1.2f, 0)), (b.Hand.FromPos, b.Hand.ToPos));
+        DrawThread(b, new Vector2(-1, 0), new Vector2(0.5f, 0f), 5);
+        Assert.False(b.HandShown); // hidden while the thread is drawn
+        b.Release();
+        Assert.True(b.HandShown); // let go early: shown again
+        DrawThread(b, new Vector2(-1, 0), new Vector2(1f, 0f), 5);
+        b.Release();
+        Assert.False(b.HandShown);
     }
 }

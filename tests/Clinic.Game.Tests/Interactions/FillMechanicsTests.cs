@@ -165,4 +165,39 @@ public class FillMechanicsTests
         Assert.Equal(2, b.Sounds.Calls.Count);
         Assert.Equal(3, dropper.Taps); // the dropper counts every tap itself
     }
+
+    [Theory]
+    [InlineData(0.06)] // quick taps
+    [InlineData(0.5)]
+    [InlineData(2.0)] // slow taps
+    public void EachDropWashesAShareAndTheRinseReportsOnceTheLastDropHasLandedHoweverTheTapsAreSpaced(double gap)
+    {
+        using var b = new MechanicBench();
+        var dust = new GameObject(b.World, "Dust").AddComponent<SpriteRenderer>();
+        var rinse = b.Add<DropperRinse>(d =>
+        {
+            d.GameObject.AddComponent<BoxCollider2D>();
+            d.GameObject.AddComponent<MultiClickFillDropper>().totalClicks = 4;
+            d.rinsed = dust;
+            d.dropSeconds = 0.3f;
+            d.IsHelpHand = true;
+        });
+        b.Begin();
+        b.Run();
+        Assert.True(b.HandShown); // the hand shows the dropper
+
+        for (var tap = 1; tap <= 4; tap++)
+        {
+            b.TapWorld(Vector2.Zero);
+            Assert.False(b.HandShown);
+            b.RunFor(0.32);
+            Assert.Equal(1f - tap * 0.25f, dust.Color.A, 3);
+            Assert.Equal(tap == 4 ? 1 : 0, b.Step.substepcompleted);
+            if (tap < 4) b.RunFor(gap);
+        }
+        b.TapWorld(Vector2.Zero); // the dropper is empty
+        b.RunFor(0.5);
+        Assert.Equal(4, rinse.Washed);
+        Assert.Equal(1, b.Step.substepcompleted); // reported once
+    }
 }

@@ -82,4 +82,16 @@ public class StartupTests
         var e = Assert.Throws<ArgumentException>(() => ClinicGame.Start(t.World, new GameStart { Scene = scene, Level = level }));
         Assert.Contains(scene?.ToString() ?? level.ToString()!, e.Message);
     }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(4, null)]
+    [InlineData(3, "level 3 has no content in this build (levels with content: 0, 4, 5)")]
+    [InlineData(6, "there is no level 6: this build has levels 0 to 5")]
+    public void AStartLevelMustBeInTheRecordAndHaveContent(int level, string? problem)
+    {
+        using var t = new GameTestWorld();
+        Configure(t);
+        Assert.Equal(problem, ClinicGame.LevelProblem(t.World, level));
+    }
 }

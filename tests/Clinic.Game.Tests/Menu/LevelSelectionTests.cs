@@ -28,11 +28,7 @@ public class LevelSelectionTests
     [Fact]
     public void PreviousWrapsToTheLastLevelOfTheRecordNotAFixedOne()
     {
-        using var m = MenuRig.Open(r =>
-        {
-            r.TotalLvl = 3;
-            r.gameLvl_Data.RemoveRange(4, 2);
-        });
+        using var m = MenuRig.Open(r => r.TotalLvl = 3);
         var selection = m.OpenLevelSelection();
         selection.PrevLvl();
         Assert.Equal(3, selection.currentLvl);

@@ -70,6 +70,18 @@ public class MenuOffersTests
         Assert.Contains("Copied to the clipboard", m.NotificationText);
     }
 
+    /// <summary>The message's medium rectangle would otherwise stay over PLAY once the message is closed (found by the monkey, seed 22).</summary>
+    [Fact]
+    public void TheShareMessageTakesItsMediumRectangleAwayWhenItCloses()
+    {
+        using var m = MenuRig.Open(before: t => t.World.Services.Set<IShareTarget>(new Clipboard([])));
+        m.Press("MenuCanvas/Links/Share");
+        Assert.Contains("LargeBanner 0", m.Ads.Take());
+
+        m.T.World.SendBack(); // closes the message, as its OK does
+        Assert.Contains("hide large banner", m.Ads.Take());
+    }
+
     [Fact]
     public void TheAdInspectorOpensFromTheMenuAndTheBackKeyClosesIt()
     {

@@ -145,4 +145,19 @@ public class PanelStackTests
         m.Menu.BackBtnPressed();
         Assert.False(m.Menu.dailyReward_alert.ActiveSelf);
     }
+
+    [Fact]
+    public void SettingsClosedByTheirOwnButtonBringTheStandardBannerBackAsBackDoes()
+    {
+        using var m = MenuRig.Open();
+        m.Menu.Goto_Settings();
+        Assert.Equal(["LargeBanner 1"], m.Ads.Take()); // the medium rectangle, under the panel
+
+        m.Press("Dim/Panel/Close", m.Menu.settings_Canvas);
+        m.Run(1);
+
+        Assert.Equal(["BANNER 1"], m.Ads.Take()); // not left over the PLAY button
+        Assert.Null(m.Menu.window);
+        Assert.Single(m.Menu.temp);
+    }
 }

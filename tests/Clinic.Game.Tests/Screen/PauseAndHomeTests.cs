@@ -20,6 +20,24 @@ public class PauseAndHomeTests
         Assert.False(s.G.Game.IsGamePlayHalted);
     }
 
+    /// <summary>Found by the monkey (seed 5001): back, back after HOME resumed and paused again, and the pause's medium rectangle stayed over the menu.</summary>
+    [Fact]
+    public void TheBackKeyDoesNothingWhileHomeLeavesTheLevel()
+    {
+        using var s = ScreenPlay.Open(level: 0);
+        s.Press(Pause);
+        s.Press(Home);
+        s.Ads.Take();
+
+        s.T.World.SendBack();
+        s.T.World.SendBack();
+
+        Assert.True(s.G.Game.IsGamePlayHalted);
+        Assert.DoesNotContain(s.Ads.Take(), r => r.StartsWith("LargeBanner"));
+        s.RunFor(1.2);
+        Assert.Equal([ClinicGame.MenuScene], s.SceneLoads);
+    }
+
     [Fact]
     public void TheBackKeyLeavesTheStepRewardPanelAlone()
     {

@@ -64,12 +64,23 @@ internal sealed class ScreenPlay : IDisposable
         Ui.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException($"the gameplay screen has no {path}");
 
     /// <summary>Taps the button at <paramref name="path"/> under the canvas, which must be on screen.</summary>
-    public void Press(string path)
+    public void Press(string path) =>
+        Press(Screen(path).GetComponent<Button>() ?? throw new InvalidOperationException($"{path} is not a button"));
+
+    /// <summary>Taps <paramref name="button"/>, which must be on screen, at the centre of its rectangle.</summary>
+    public void Press(Button button)
     {
-        var button = Screen(path).GetComponent<Button>() ?? throw new InvalidOperationException($"{path} is not a button");
-        Assert.True(button.IsActiveAndEnabled, $"{path} is not on screen");
-        var r = button.Transform is RectTransform rt ? rt.Rect : throw new InvalidOperationException($"{path} is not a screen element");
+        Assert.True(button.IsActiveAndEnabled, $"{button.GameObject.Path} is not on screen");
+        var r = button.Transform is RectTransform rt ? rt.Rect : throw new InvalidOperationException($"{button.GameObject.Path} is not a screen element");
         G.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+    }
+
+    /// <summary>Closes the notification pop-up with its button (a reward paid, a video not available).</summary>
+    public void CloseNotification()
+    {
+        RunFor(0.6); // the pop-up bounces in first
+        Press(Ui.notification_Canvas!.GetComponentsInChildren<Button>().First(b => b.IsInteractable()));
+        G.RunUntil(() => !Ui.notification_Canvas.ActiveInHierarchy, 2);
     }
 
     /// <summary>Plays the first part until its step-reward panel is up.</summary>

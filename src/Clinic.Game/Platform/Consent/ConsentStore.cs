@@ -16,10 +16,15 @@ public sealed class ConsentStore
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     private readonly World _world;
+    private readonly WriteFailureReport _failures;
     private ConsentChoice? _choice;
     private bool _read;
 
-    private ConsentStore(World world) => _world = world;
+    private ConsentStore(World world)
+    {
+        _world = world;
+        _failures = new WriteFailureReport(world.Log, "the consent answer");
+    }
 
     /// <summary>The stored answer, or null when the player has not answered (or no data folder is open).</summary>
     public ConsentChoice? Choice
@@ -31,7 +36,7 @@ public sealed class ConsentStore
         }
     }
 
-    /// <summary>Keeps the answer (in memory when no data folder is open).</summary>
+    /// <summary>Keeps the answer (in memory when no data folder is open, or while the file cannot be written: reported once).</summary>
     public void Save(ConsentChoice choice)
     {
         ArgumentNullException.ThrowIfNull(choice);
@@ -40,11 +45,12 @@ public sealed class ConsentStore
         if (PathOrNull() is not { } path) return;
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(choice, Json));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(choice, Json), _world.DataFolder?.WriteHook);
+            _failures.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _world.Log.Warning($"The consent answer could not be saved to '{path}': {e.Message}");
+            _failures.Failed(path, e);
         }
     }
 
