@@ -47,7 +47,9 @@ public static class HostStartup
         InputSession session;
         try
         {
+#pragma warning disable CA2000 // until Begin the session holds no file; from there the using block below disposes it
             session = InputSession.Open(parsed.Options);
+#pragma warning restore CA2000
         }
         catch (InputRecordingException exception)
         {
@@ -196,7 +198,10 @@ public static class HostStartup
         using var mouse = new MousePointer(monkey?.Hand ?? (session.Replay is null ? XInputButtons.OpenOrExplain(log) : null));
         var loop = new HostLoop(window, hosted, signals, log)
         {
-            Mouse = mouse, Keys = (IHostKeys?)monkey ?? new KeyboardKeys(), FrameLimit = options.Frames, FollowGameFrameRate = !options.NoVsync,
+            Mouse = mouse,
+            Keys = (IHostKeys?)monkey ?? new KeyboardKeys(),
+            FrameLimit = options.Frames,
+            FollowGameFrameRate = !options.NoVsync,
         };
         if (options.NoVsync)
             loop.TargetFps = 0;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clinic.Desktop.Text;
 using Clinic.Engine.Rendering;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clinic.Desktop.Windowing;
 using Raylib_cs;
 

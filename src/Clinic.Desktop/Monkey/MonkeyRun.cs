@@ -163,7 +163,7 @@ public sealed class MonkeyRun : IHostService, IHostKeys, IRunReportSource, IDisp
         _scenes[name] = _scenes.GetValueOrDefault(name) + 1;
     }
 
-    private IReadOnlyList<Vector2> Targets()
+    private List<Vector2> Targets()
     {
         TapTargets.Find(_world, _targets);
         return _targets;

@@ -190,7 +190,7 @@ public sealed class HostOptionsParser
         return WindowSize.Default;
     }
 
-    private static IReadOnlyList<int> ParseFrameList(ArgumentResult result)
+    private static int[] ParseFrameList(ArgumentResult result)
     {
         var text = result.Tokens[0].Value;
         var frames = new SortedSet<int>();

@@ -11,6 +11,7 @@ namespace Clinic.Desktop.Replay;
 /// </summary>
 public sealed class InputReplay
 {
+    private static readonly List<RecordedInput> NoInputs = [];
     private readonly InputRecording _recording;
 
     public InputReplay(InputRecording recording)
@@ -47,8 +48,9 @@ public sealed class InputReplay
             Deliver(recorded, input);
     }
 
-    private IReadOnlyList<RecordedInput> InputsOf(long frame) =>
-        frame >= 1 && frame <= _recording.Frames.Count ? _recording.Frames[(int)frame - 1].Inputs : [];
+    // A list, not an interface: the per-frame loops over it then allocate no enumerator.
+    private List<RecordedInput> InputsOf(long frame) =>
+        frame >= 1 && frame <= _recording.Frames.Count ? _recording.Frames[(int)frame - 1].Inputs : NoInputs;
 
     private static void Deliver(in RecordedInput recorded, IEngineInput input)
     {

@@ -48,7 +48,9 @@ public sealed class RasterWorker : IDisposable
 /// <see cref="Drawn"/> pixels will want once its look is known (read first, on the same thread). Its
 /// result (or failure) is set once, by whichever thread runs it first; the other waits for it.
 /// </summary>
+#pragma warning disable CA1001 // its event's wait handle is never asked for, so the event holds nothing to release
 public sealed class RasterJob
+#pragma warning restore CA1001
 {
     public const int UnknownStep = int.MinValue;
 

@@ -1,5 +1,5 @@
-using Clinic.Desktop.Diagnostics;
 using System.Numerics;
+using Clinic.Desktop.Diagnostics;
 using Clinic.Desktop.Loop;
 using Clinic.Engine.Diagnostics;
 using Raylib_cs;

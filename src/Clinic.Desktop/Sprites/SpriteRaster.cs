@@ -4,7 +4,7 @@ namespace Clinic.Desktop.Sprites;
 
 /// <summary>
 /// How to draw a sprite this frame: part of a texture (an atlas page or a texture of its own), or, for a
-/// picture of one flat colour, raylib's 1x1 white texture to be tinted by <see cref="SolidColor"/>. <see cref="Look"/> says whether it
+/// picture of one flat colour, raylib's 1x1 white texture tinted with that colour (<see cref="Tint"/>). <see cref="Look"/> says whether it
 /// is a nine-slice panel; <see cref="Opaque"/> that every pixel of it is fully opaque. Valid for the current frame only: ask the cache again next frame.
 /// </summary>
 public readonly record struct SpriteRaster(Texture2D Texture, Rectangle Source, SpriteLook Look, int Step, bool Opaque)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Clinic.Engine.Physics;
 
 /// <summary>A circle of <see cref="Radius"/> local units, scaled by the larger of the object's x and y scale.</summary>

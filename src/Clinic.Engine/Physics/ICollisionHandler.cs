@@ -1,8 +1,8 @@
 namespace Clinic.Engine.Physics;
 
 /// <summary>
-/// Hears when a contact between two solid colliders begins and ends. <paramref name="other"/> is the
-/// other object's collider (its <c>GameObject</c> and <c>Tag</c> name the object touched).
+/// Hears when a contact between two solid colliders begins and ends. The argument is the other
+/// object's collider (its <c>GameObject</c> and <c>Tag</c> name the object touched).
 /// </summary>
 public interface ICollisionHandler
 {

@@ -32,7 +32,7 @@ internal sealed class NamedCallScheduler
         {
             Owner = owner,
             Name = name,
-            Call = (Action)method.CreateDelegate(typeof(Action), owner),
+            Call = method.CreateDelegate<Action>(owner),
             Due = _world.Time.GameTime + Math.Max(0f, delay),
             Rate = rate,
         });

@@ -19,7 +19,7 @@ internal static partial class DirectorySync
             var fd = open(folder, ReadOnly | DirectoryFlag());
             if (fd < 0) return false;
             try { return fsync(fd) == 0; }
-            finally { close(fd); }
+            finally { _ = close(fd); }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -133,7 +133,8 @@ public sealed class Preferences
     {
         (null, var folder) => folder,
         (var own, null) => own,
-        (var own, var folder) => (step, path) => { own(step, path); folder(step, path); },
+        (var own, var folder) => (step, path) => { own(step, path); folder(step, path); }
+        ,
     };
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)

@@ -6,7 +6,7 @@ namespace Clinic.Engine.Templates;
 /// <summary>Colours in templates: "#rrggbb", "#rrggbbaa", or [r, g, b] / [r, g, b, a] with channels from 0 to 1.</summary>
 internal static class ColorValues
 {
-    public static object? Read(JsonElement value, TemplateValueContext context)
+    public static object? Read(JsonElement value, TemplateValueContext _)
     {
         switch (value.ValueKind)
         {

@@ -111,7 +111,7 @@ internal sealed class ValueReader
         return new TemplateValueException($"{type.Name} has no public field or settable property \"{name}\"{hint}.", field);
     }
 
-    private ValuePlan ReadRecord(JsonElement json, Type type, string field)
+    private ValuePlan.Record ReadRecord(JsonElement json, Type type, string field)
     {
         if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null)
             throw new TemplateValueException($"{type.Name} has no public parameterless constructor, so a template cannot make one.");
@@ -174,7 +174,7 @@ internal sealed class ValueReader
         return asset;
     }
 
-    private ValuePlan Convert(TemplateValueConverter converter, JsonElement json, Type type)
+    private ValuePlan.Constant Convert(TemplateValueConverter converter, JsonElement json, Type type)
     {
         object? value;
         try

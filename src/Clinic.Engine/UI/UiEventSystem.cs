@@ -55,7 +55,7 @@ public sealed class UiEventSystem : Input.IUiRaycaster
     }
 
     /// <summary>True when a raycast target of the screen layer is under the point, so the world beneath should not get the press.</summary>
-    public bool BlocksPointer(Vector2 screen) => Raycast(screen) is not null;
+    public bool BlocksPointer(Vector2 screenPosition) => Raycast(screenPosition) is not null;
 
     public void PointerDown(Vector2 screen)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
-using Clinic.Engine.UI;
 using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Ads;

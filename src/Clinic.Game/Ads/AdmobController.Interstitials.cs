@@ -1,6 +1,5 @@
-using Clinic.Game.Platform;
 using Clinic.Engine.Routines;
-using Clinic.Game.Platform.AdMob;
+using Clinic.Game.Platform;
 
 namespace Clinic.Game.Ads;
 

@@ -1,5 +1,4 @@
 using Clinic.Engine.Core;
-using Clinic.Engine.UI;
 using Clinic.Engine.Templates;
 using Clinic.Game.Platform;
 using Clinic.Game.Platform.AdMob;

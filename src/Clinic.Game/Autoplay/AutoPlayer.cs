@@ -4,7 +4,6 @@ using Clinic.Engine.Core;
 using Clinic.Engine.UI;
 using Clinic.Game.Data;
 using Clinic.Game.Level;
-using Clinic.Game.Menu;
 
 namespace Clinic.Game.Autoplay;
 

@@ -1,5 +1,4 @@
 using Clinic.Game.Data;
-using Clinic.Game.Menu;
 
 namespace Clinic.Game.Autoplay;
 

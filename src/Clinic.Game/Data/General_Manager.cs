@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Clinic.Engine.Core;
 using Clinic.Engine.Storage;
 using Clinic.Game.Menu;

@@ -17,7 +17,7 @@ namespace Clinic.Game.Interactions;
 /// calls <see cref="MoveToolToStartPos"/> when it is done.
 /// </summary>
 /// <remarks>
-/// Template contract: the tool's object carries this behaviour, its <see cref="SpriteRenderer"/> and a
+/// Template contract: the tool's object carries this behaviour, its <see cref="Clinic.Engine.Rendering.SpriteRenderer"/> and a
 /// solid (<c>IsTrigger</c> false) <see cref="BoxCollider2D"/>. Task spots are solid colliders too,
 /// on objects tagged "TaskCollider" (one touch: tool and spot vanish) or "TaskColDrag" (the tool is
 /// worked on it); contacts arrive as collision contacts (<see cref="ICollisionHandler"/>), never as

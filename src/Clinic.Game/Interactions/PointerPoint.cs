@@ -12,7 +12,7 @@ internal static class PointerPoint
     /// <summary>The pointer's screen position, with z = 0.</summary>
     public static Vector3 Screen(World world) => new(world.Input.ScreenPosition, 0f);
 
-    /// <summary>The world point shown at <paramref name="screen"/> (x, y), <paramref name="depth"/> in front of the camera.</summary>
+    /// <summary>The world point shown at (<paramref name="screenX"/>, <paramref name="screenY"/>), <paramref name="depth"/> in front of the camera.</summary>
     public static Vector3 ToWorld(World world, float screenX, float screenY, float depth)
     {
         var camera = world.MainCamera;

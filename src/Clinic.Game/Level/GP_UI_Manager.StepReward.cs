@@ -1,10 +1,8 @@
 using System.Globalization;
 using Clinic.Engine.Core;
-using Clinic.Engine.Rendering;
 using Clinic.Engine.Routines;
 using Clinic.Engine.Templates;
 using Clinic.Engine.Tweening;
-using Clinic.Engine.UI;
 using Clinic.Game.Ads;
 using Clinic.Game.Data;
 using Clinic.Game.Menu;

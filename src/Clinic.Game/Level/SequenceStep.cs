@@ -1,5 +1,4 @@
 using System.Numerics;
-using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.Routines;
 

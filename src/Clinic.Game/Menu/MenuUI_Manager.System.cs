@@ -1,6 +1,5 @@
 using System.Numerics;
 using Clinic.Engine.Routines;
-using Clinic.Engine.UI;
 using Clinic.Game.Platform;
 
 namespace Clinic.Game.Menu;

@@ -7,7 +7,7 @@ namespace Clinic.Game.Services;
 // write only the volatile flags.
 public partial class FBAManager
 {
-    private static readonly TaskContinuationOptions Continue = TaskContinuationOptions.ExecuteSynchronously;
+    private const TaskContinuationOptions Continue = TaskContinuationOptions.ExecuteSynchronously;
 
     private void RemoteConfigInitialization()
     {
@@ -28,7 +28,9 @@ public partial class FBAManager
     private Task? DependenciesChecked(Task<DependencyStatus> check)
     {
         Say("firebase initiliazation started");
+#pragma warning disable CA1849 // a continuation: the check has completed, so Result does not block
         var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+#pragma warning restore CA1849
         if (status != DependencyStatus.Available)
         {
             SayError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));

@@ -1,5 +1,5 @@
-using Clinic.Engine.Mathematics;
 using Clinic.Desktop.Audio;
+using Clinic.Engine.Mathematics;
 
 namespace Clinic.Desktop.Tests.Audio;
 

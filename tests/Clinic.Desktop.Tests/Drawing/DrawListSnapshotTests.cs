@@ -2,7 +2,6 @@ using System.Numerics;
 using Clinic.Desktop.Drawing;
 using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
-using Clinic.Engine.Mathematics;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.Timing;
 

@@ -6,8 +6,8 @@ public class HostOptionsParserTests
 {
     private static (HostOptionsParseResult Result, string Output, string Error) Parse(params string[] args)
     {
-        var output = new StringWriter();
-        var error = new StringWriter();
+        using var output = new StringWriter();
+        using var error = new StringWriter();
         var result = new HostOptionsParser().Parse(args, output, error);
         return (result, output.ToString(), error.ToString());
     }

@@ -138,7 +138,10 @@ public sealed class LevelSoundWindowTests : IDisposable
         // No server address, and home and runtime folders with no sockets and no ALSA setup in them.
         var environment = new Dictionary<string, string>
         {
-            ["PULSE_SERVER"] = "", ["XDG_RUNTIME_DIR"] = _work.FullName, ["HOME"] = _work.FullName, ["XDG_CONFIG_HOME"] = _work.FullName,
+            ["PULSE_SERVER"] = "",
+            ["XDG_RUNTIME_DIR"] = _work.FullName,
+            ["HOME"] = _work.FullName,
+            ["XDG_CONFIG_HOME"] = _work.FullName,
         };
         if (AudioDeviceProbe.MayHaveOutput(name => environment.GetValueOrDefault(name), path => File.Exists(path) || Directory.Exists(path),
                 folder => Directory.Exists(folder) ? Directory.EnumerateFileSystemEntries(folder) : [], path => File.Exists(path) ? File.ReadAllText(path) : null))

@@ -9,11 +9,14 @@ public class AnimationEventTests
     private sealed class Listener : Behaviour
     {
         public readonly List<string> Heard = new();
+        // Called only by name, from the clips' events: private on purpose, since events reach those too.
+#pragma warning disable IDE0051
         private void Mark(string label) => Heard.Add(label);
         private void Tick() => Heard.Add("tick");
         private void Count(int n) => Heard.Add($"int {n}");
         private void Scale(float x) => Heard.Add($"float {x}");
         private void Jump() => GetComponent<Animator>()!.Play("Other");
+#pragma warning restore IDE0051
     }
 
     private static (AnimatorFixture F, Listener L, Animator A) Make(AnimationClip clip)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clinic.Engine.Animation;
 using Clinic.Engine.Core;
 using Clinic.Engine.Diagnostics;
@@ -29,7 +28,8 @@ public class AnimatorTests
             .SetCurve("Body/Nowhere", "localPosition.x", AnimationCurve.Constant(1f));
         clip.ObjectCurves.Add(new ObjectCurveBinding
         {
-            Path = "Body", Property = "Gauge.picture",
+            Path = "Body",
+            Property = "Gauge.picture",
             Keys = { new ObjectKeyframe(0f, "open"), new ObjectKeyframe(0.4f, "shut") },
         });
         f.Attach(AnimatorFixture.State("Pose", clip));

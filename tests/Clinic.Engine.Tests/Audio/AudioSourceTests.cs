@@ -1,5 +1,4 @@
 using Clinic.Engine.Audio;
-using Clinic.Engine.Core;
 
 namespace Clinic.Engine.Tests.Audio;
 

@@ -160,8 +160,8 @@ public class LifecycleTests
     {
         var t = new TestWorld();
         var built = 0;
-        t.World.Scenes.Register(0, "First", w => { new GameObject(w, "first-scene-object"); built++; });
-        t.World.Scenes.Register(1, "Menu", w => new GameObject(w, "menu-object"));
+        t.World.Scenes.Register(0, "First", w => { _ = new GameObject(w, "first-scene-object"); built++; });
+        t.World.Scenes.Register(1, "Menu", w => _ = new GameObject(w, "menu-object"));
         t.World.Scenes.LoadSceneNow(0);
         var keeper = t.Make("keeper");
         t.World.DontDestroyOnLoad(keeper);

@@ -4,6 +4,8 @@ namespace Clinic.Engine.Tests.Scheduling;
 
 public class MethodCacheTests
 {
+    // Never called nor made: these types and methods are only looked up by name, which is what is tested.
+#pragma warning disable IDE0051, IDE0060, CA1812
     private class Base
     {
         private void Hidden() { }
@@ -16,6 +18,7 @@ public class MethodCacheTests
         private void Both() { }
         private void Both(string s) { }
     }
+#pragma warning restore IDE0051, IDE0060, CA1812
 
     [Theory]
     [InlineData("Hidden", null, "Base")]         // a private method of a base class

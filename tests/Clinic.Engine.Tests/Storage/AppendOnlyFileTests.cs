@@ -90,7 +90,9 @@ public class AppendOnlyFileTests
     {
         public bool Full { get; set; }
 
+#pragma warning disable CA2000 // the disk's stream disposes the file it wraps
         public Stream Open(string path) => new DiskStream(this, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite));
+#pragma warning restore CA2000
 
         private sealed class DiskStream(FillableDisk disk, FileStream inner) : Stream
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Clinic.Engine.Core;
-using Clinic.Engine.Templates;
 using Clinic.Engine.Tests.Templates.Fixtures;
 using Clinic.Engine.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Clinic.Engine.Core;
 using Clinic.Engine.Scenes;
 using Clinic.Engine.Templates;
 using Clinic.Engine.Tests.Templates.Fixtures;

@@ -15,7 +15,9 @@ public sealed class ClickRecorder : Behaviour
     public void Hit(int value) => Calls.Add($"int {value}");
     public void Hit(float value) => Calls.Add($"float {value}");
     public void Hit(string value) => Calls.Add($"string {value}");
+#pragma warning disable IDE0051 // never called: a click must not reach a private method
     private void Secret() => Calls.Add("secret");
+#pragma warning restore IDE0051
 }
 
 public class ClickCallTests

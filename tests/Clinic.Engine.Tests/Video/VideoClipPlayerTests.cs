@@ -1,4 +1,3 @@
-using Clinic.Engine.Core;
 using Clinic.Engine.Video;
 
 namespace Clinic.Engine.Tests.Video;

@@ -1,5 +1,3 @@
-using Clinic.Game.Ads;
-
 namespace Clinic.Game.Tests.Ads;
 
 /// <summary>The ad inspector lists every unit with its state and changes nothing.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Clinic.Engine.UI;
 using Clinic.Game.Ads;
 using Clinic.Game.Platform;
-using Clinic.Game.Platform.AdSimulation;
 using Clinic.Game.Platform.Consent;
 using Clinic.Game.Tests.Level;
 

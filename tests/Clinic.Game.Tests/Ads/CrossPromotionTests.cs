@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clinic.Engine.Core;
 using Clinic.Engine.UI;
 using Clinic.Game.Ads;

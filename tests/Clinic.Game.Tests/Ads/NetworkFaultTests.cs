@@ -1,4 +1,3 @@
-using Clinic.Engine.Diagnostics;
 using Clinic.Game.Ads;
 using Clinic.Game.Platform;
 using Clinic.Game.Platform.Bigo;

@@ -1,4 +1,3 @@
-using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
 using Clinic.Game.Autoplay;
 using Clinic.Game.Interactions;

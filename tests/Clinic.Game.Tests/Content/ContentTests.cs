@@ -1,6 +1,5 @@
 using Clinic.Engine.Templates;
 using Clinic.Game.Data;
-using Clinic.Game.Level;
 using Clinic.Game.Platform;
 using Clinic.Game.Tests.Level;
 

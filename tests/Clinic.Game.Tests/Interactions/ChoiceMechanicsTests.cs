@@ -1,6 +1,5 @@
 using System.Numerics;
 using Clinic.Engine.Core;
-using Clinic.Engine.Mathematics;
 using Clinic.Engine.Physics;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.UI;

@@ -4,7 +4,6 @@ using Clinic.Engine.Mathematics;
 using Clinic.Engine.Physics;
 using Clinic.Engine.Rendering;
 using Clinic.Game.Interactions;
-using Clinic.Game.Level;
 
 namespace Clinic.Game.Tests.Interactions;
 

@@ -1,6 +1,5 @@
 using Clinic.Engine.Diagnostics;
 using Clinic.Game.Interactions;
-using Clinic.Game.Level;
 using Clinic.Game.Platform;
 using Clinic.Game.Services;
 

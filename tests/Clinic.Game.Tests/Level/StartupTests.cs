@@ -1,4 +1,3 @@
-using Clinic.Engine.Core;
 using Clinic.Game.Ads;
 using Clinic.Game.Data;
 using Clinic.Game.Level;

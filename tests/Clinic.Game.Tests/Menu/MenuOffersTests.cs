@@ -1,4 +1,3 @@
-using Clinic.Game.Menu;
 using Clinic.Game.Platform;
 
 namespace Clinic.Game.Tests.Menu;

@@ -1,4 +1,3 @@
-using Clinic.Game.Data;
 using Clinic.Game.Menu;
 using Clinic.Game.Platform;
 

@@ -13,8 +13,8 @@ public class ScrollerTests
         var t = new GameTestWorld();
         var canvas = new GameObject(t.World, "Canvas", null, rectTransform: true);
         canvas.AddComponent<Canvas>();
-        RectTransform content = null!;
-        T scroller = null!;
+        RectTransform content;
+        T scroller;
         var go = new GameObject(t.World, "Scroller", canvas.Transform, rectTransform: true);
         go.SetActive(false);
         {

@@ -1,4 +1,3 @@
-using Clinic.Game.Level;
 using Clinic.Game.Menu;
 using Clinic.Game.Tests.Level;
 

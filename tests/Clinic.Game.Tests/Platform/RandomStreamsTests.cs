@@ -1,4 +1,3 @@
-using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.Tweening;
 using Clinic.Game.Platform.AdMob;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Clinic.Engine.UI;
 using Clinic.Game.Menu;
 
 namespace Clinic.Game.Tests.Screen;

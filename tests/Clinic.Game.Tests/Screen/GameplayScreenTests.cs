@@ -91,8 +91,8 @@ public class GameplayScreenTests
             Assert.True(r.Width >= 100 && r.Height >= 100, $"{name} is too small to tap: {r}");
         }
         foreach (var (a, ra) in rects)
-        foreach (var (b, rb) in rects)
-            if (string.CompareOrdinal(a, b) < 0)
-                Assert.False(ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width && ra.Y < rb.Y + rb.Height && rb.Y < ra.Y + ra.Height, $"{a} overlaps {b}");
+            foreach (var (b, rb) in rects)
+                if (string.CompareOrdinal(a, b) < 0)
+                    Assert.False(ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width && ra.Y < rb.Y + rb.Height && rb.Y < ra.Y + ra.Height, $"{a} overlaps {b}");
     }
 }

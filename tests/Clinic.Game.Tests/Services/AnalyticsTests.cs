@@ -166,7 +166,7 @@ public class AnalyticsTests
     public void The_start_up_switches_collection_on_and_sets_the_sign_up_method_and_the_session_timeout()
     {
         using var t = new GameTestWorld();
-        var sdk = new SimulatedAnalytics(t.World);
+        using var sdk = new SimulatedAnalytics(t.World);
         StartAnalytics(t, sdk);
 
         Assert.True(sdk.CollectionEnabled);

@@ -154,7 +154,7 @@ public class ReviewTests
         // the bottom slots the game's banners use, and the top strip a banner may also take
         var topBanner = new AdSlotClearance.Slot("the top banner", AdSlots.RectOf(TestBannerShape.FullWidth, TestBannerPosition.Top));
         AdSlotClearance.AssertClear(dialog.GameObject, [.. AdSlotClearance.WithMediumRectangle, topBanner]);
-        Assert.Equal(6, dialog.GetComponentsInChildren<Button>().Count());
+        Assert.Equal(6, dialog.GetComponentsInChildren<Button>().Length);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ internal static unsafe class X11Windows
         }
         finally
         {
-            if (data != null) Xlib.XFree(data);
+            if (data != null) _ = Xlib.XFree(data);
         }
     }
 
@@ -59,7 +59,7 @@ internal static unsafe class X11Windows
         for (var depth = 0; depth <= MaxDepth; depth++)
         {
             if (Xlib.XQueryTree(display, window, out _, out var parent, out var children, out _) == 0) return 0;
-            if (children != null) Xlib.XFree(children);
+            if (children != null) _ = Xlib.XFree(children);
             if (parent == root) return window;
             window = parent;
         }

@@ -34,7 +34,7 @@ internal sealed unsafe class XErrorTrap : IDisposable
 
     public void Dispose()
     {
-        Xlib.XSync(_display, 0); // errors of the calls made under the trap arrive by now
+        _ = Xlib.XSync(_display, 0); // errors of the calls made under the trap arrive by now
         Xlib.XSetErrorHandler(s_previous);
         s_display = _savedDisplay;
         s_previous = _savedPrevious;

@@ -56,7 +56,7 @@ public sealed unsafe class XInputButtons : IButtonEvents
         }
         var opened = TryOpen(display, out reason);
         if (opened is null)
-            Xlib.XCloseDisplay(display);
+            _ = Xlib.XCloseDisplay(display);
         return opened;
     }
 
@@ -92,8 +92,8 @@ public sealed unsafe class XInputButtons : IButtonEvents
         mask[XInput2.RawButtonPress >> 3] |= (byte)(1 << (XInput2.RawButtonPress & 7));
         mask[XInput2.RawButtonRelease >> 3] |= (byte)(1 << (XInput2.RawButtonRelease & 7));
         var eventMask = new XInput2.XIEventMask { DeviceId = XInput2.AllMasterDevices, MaskLength = XInput2.MaskLength, Mask = mask };
-        XInput2.XISelectEvents(display, root, &eventMask, 1);
-        Xlib.XSync(display, 0);
+        _ = XInput2.XISelectEvents(display, root, &eventMask, 1);
+        _ = Xlib.XSync(display, 0);
         reason = "";
         return new XInputButtons(display, root, window, topLevel);
     }
@@ -105,7 +105,7 @@ public sealed unsafe class XInputButtons : IButtonEvents
         Xlib.XEvent e;
         while (Xlib.XPending(_display) > 0)
         {
-            Xlib.XNextEvent(_display, &e);
+            _ = Xlib.XNextEvent(_display, &e);
             if (e.Type != Xlib.GenericEvent) continue;
             var cookie = (Xlib.XGenericEventCookie*)&e;
             if (Xlib.XGetEventData(_display, cookie) == 0) continue;
@@ -144,7 +144,7 @@ public sealed unsafe class XInputButtons : IButtonEvents
     {
         if (_disposed) return;
         _disposed = true;
-        Xlib.XCloseDisplay(_display);
+        _ = Xlib.XCloseDisplay(_display);
     }
 
     /// <summary>Opens the reader, or says once in the log why the buttons are polled instead.</summary>

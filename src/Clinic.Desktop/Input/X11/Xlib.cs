@@ -109,7 +109,7 @@ internal static unsafe partial class Xlib
         if (list != null)
         {
             children = new ReadOnlySpan<nuint>(list, (int)count).ToArray();
-            XFree(list);
+            _ = XFree(list);
         }
         return true;
     }

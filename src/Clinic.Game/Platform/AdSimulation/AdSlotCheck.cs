@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clinic.Engine.Core;
 using Clinic.Engine.Mathematics;
 using Clinic.Engine.UI;

@@ -13,7 +13,9 @@ namespace Clinic.Game.Platform.Attribution;
 /// <c>"type":"event"</c> with <c>"name"</c> and <c>"attributes"</c>, or <c>"type":"revenue"</c> with
 /// <c>"name"</c>, <c>"currency"</c> and <c>"amount"</c>. The key and the secret are never written.
 /// </summary>
+#pragma warning disable CA1001 // a component's file closes with it, in OnDestroy (below), not in a Dispose
 public sealed class SimulatedSingularSdk : Behaviour, ISingularSdk
+#pragma warning restore CA1001
 {
     public const string FileName = "attribution.jsonl";
 

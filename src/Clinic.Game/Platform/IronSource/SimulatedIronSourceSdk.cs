@@ -1,4 +1,3 @@
-using Clinic.Engine.Core;
 using Clinic.Game.Platform.AdSimulation;
 
 namespace Clinic.Game.Platform.IronSource;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
 using Clinic.Game.Interactions.Story;
-using Clinic.Game.Tests.Interactions;
 
 namespace Clinic.Game.Tests.Interactions.Story;
 

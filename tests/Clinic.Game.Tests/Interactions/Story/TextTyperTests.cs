@@ -79,7 +79,7 @@ public class TextTyperTests
         using var line = new Line("Hello", delayToActDeact: 1f);
         Assert.Equal("", line.Text.Value); // cleared as soon as it is made
         Assert.Equal(1.9, line.When(() => line.Completed, within: 3));
-        Assert.Equal([(0.5, "H"), (0.6, "He"), (0.7, "Hel"), (0.8, "Hell"), (0.9, "Hello")], line.Seen.Where(s => s.Shown != ""));
+        Assert.Equal([(0.5, "H"), (0.6, "He"), (0.7, "Hel"), (0.8, "Hell"), (0.9, "Hello")], line.Seen.Where(s => s.Shown.Length > 0));
         Assert.False(line.Typer.IsTyping());
         Assert.InRange(line.Tick.Volume, 0.9f, 1f);
         line.RunFor(2);
