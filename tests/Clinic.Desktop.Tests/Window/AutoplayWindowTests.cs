@@ -43,8 +43,11 @@ public sealed class AutoplayWindowTests : IDisposable
         // Level 0 has two parts; the first pays 100 coins when it closes (the last part pays nothing of its own).
         Assert.True(record.RootElement.GetProperty("totalCoins").GetInt32() >= 100, record.RootElement.GetRawText());
 
-        // Analytics: the level's opening, the start of play, then its closed first part, in that order.
-        Assert.Equal(["Play0", "In_GAme_Play", "Play0", "Level0Step4"], Records("analytics.jsonl").Select(r => r.GetProperty("name").GetString()));
+        // Analytics: the level's opening, the start of play, then its closed first part, in that order; the next
+        // button may open patient 1 before the run ends, which logs its opening and nothing else.
+        var events = Records("analytics.jsonl").Select(r => r.GetProperty("name").GetString()).ToList();
+        Assert.Equal(["Play0", "In_GAme_Play", "Play0", "Level0Step4"], events.Take(4));
+        Assert.All(events.Skip(4), name => Assert.Equal("Play1", name));
         // Attribution: one ad-revenue report per paid test ad, each full-screen ad and each banner view paying once.
         var reports = Records("attribution.jsonl");
         var paidAds = Count(output, "a test ad") + Count(output, "Banner view created.");
