@@ -42,7 +42,9 @@ public static class LevelReplay
         using var text = new TextCache(font);
         var assets = AssetFolder.BesideProgram();
         var files = new SpriteFiles(assets);
-        using var renderer = new DrawListRenderer(sprites, text, files, log);
+        // Every frame drawn in full: a small change drawn into the kept picture happens outside the recorded
+        // drawing, so the replay would copy the picture without having drawn it.
+        using var renderer = new DrawListRenderer(sprites, text, files, log) { KeepsPicture = false };
         var world = HostStartup.CreateWorld(options, folder, log, new Clinic.Engine.Timing.SystemClock());
         world.Resources.RootFolder = assets.PathOf("Resources");
         var warmup = new SpriteWarmup(world, files, sprites) { Letterbox = window.Letterbox };

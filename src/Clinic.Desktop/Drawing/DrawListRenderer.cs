@@ -147,6 +147,13 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     public bool DrawsWholeArea => _showKept || CoversGameArea;
 
     /// <summary>
+    /// Whether small changes are drawn into the kept picture and copied (the default). Off, every changed
+    /// frame is drawn in full: the frame benchmark turns it off so that the game and bare raylib replaying
+    /// its recorded calls do the same work.
+    /// </summary>
+    public bool KeepsPicture { get; set; } = true;
+
+    /// <summary>
     /// After <see cref="PictureChanged"/>, outside the frame's drawing: when only a small part of the picture
     /// changed, draws that part again into the kept picture (all of it, the first time), cleared to
     /// <paramref name="background"/>, so <see cref="Draw"/> only copies it to the screen.
@@ -156,9 +163,10 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         _showKept = false;
         if (box.IsEmpty)
             return;
-        if (_sprites.Exact)
+        if (_sprites.Exact || !KeepsPicture)
         {
             // A screenshot shows every sprite at its own size, drawn now: not a picture kept from earlier frames.
+            // (Nor does a renderer told not to keep one.)
             _kept.Invalidate();
             return;
         }
