@@ -49,6 +49,30 @@ public class BackKeyTests
         Assert.Contains(t.LogSink.Entries, e => e.Message.Contains("OnBackPressed") && e.Message.Contains("boom"));
     }
 
+    private sealed class ModalRecorder : Behaviour, IModalBackHandler
+    {
+        public List<string> Heard { get; set; } = new();
+        public void OnBackPressed() => Heard.Add(GameObject.Name);
+    }
+
+    [Fact]
+    public void While_a_modal_dialog_is_shown_only_the_topmost_one_hears_the_back_key()
+    {
+        var t = new TestWorld();
+        var heard = new List<string>();
+        Listener(t, heard, "Menu");
+        t.Make("Form").AddComponent<ModalRecorder>().Heard = heard;
+        var top = t.Make("Review").AddComponent<ModalRecorder>();
+        top.Heard = heard;
+        Listener(t, heard, "Later");
+
+        t.World.SendBack();
+        top.GameObject.SetActive(false);
+        t.World.SendBack();
+
+        Assert.Equal(["Review", "Form"], heard);
+    }
+
     [Fact]
     public void Nobody_listening_is_reported()
     {

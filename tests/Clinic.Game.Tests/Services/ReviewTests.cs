@@ -142,6 +142,32 @@ public class ReviewTests
         Assert.Equal(logLine, t.LogSink.Entries[^1].Message);
     }
 
+    private sealed class ScreenUnderneath : Behaviour, IBackHandler
+    {
+        public int Backs { get; private set; }
+        public void OnBackPressed() => Backs++;
+    }
+
+    [Fact]
+    public void The_back_key_answers_not_now_and_the_screen_under_the_dialog_does_not_go_back()
+    {
+        using var t = new GameTestWorld();
+        var screen = t.Make("Screen").AddComponent<ScreenUnderneath>();
+        var review = StartReview(t);
+        review.RequestReviewManual();
+        t.RunFor(1.5);
+        var dialog = Dialog(review)!;
+
+        t.World.SendBack();
+        t.Run(1);
+
+        Assert.True(dialog.IsDestroyed);
+        Assert.Equal("Review dialog: not now.", t.LogSink.Entries[^1].Message);
+        Assert.Equal(0, screen.Backs);
+        t.World.SendBack(); // the dialog gone, the screen hears the key again
+        Assert.Equal(1, screen.Backs);
+    }
+
     [Fact]
     public void Every_button_of_the_dialog_stays_clear_of_the_banner_strips_and_the_medium_rectangle()
     {

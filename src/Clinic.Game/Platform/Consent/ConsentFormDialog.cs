@@ -10,7 +10,7 @@ namespace Clinic.Game.Platform.Consent;
 /// page with the personalised-ads switch (off until the player turns it on) and SAVE and BACK. The
 /// back key leaves the form without an answer, which the consent flow takes as no decision.
 /// </summary>
-public sealed class ConsentFormDialog : Behaviour, IBackHandler
+public sealed class ConsentFormDialog : Behaviour, IModalBackHandler
 {
     /// <summary>The first page: the question and its three answers.</summary>
     public GameObject? MainPage;

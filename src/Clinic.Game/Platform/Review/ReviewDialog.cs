@@ -8,9 +8,10 @@ namespace Clinic.Game.Platform.Review;
 /// The store's review dialog as the desktop shows it (the "UI/ReviewDialog" template): five stars and
 /// NOT NOW over a dim, in the game's style, its buttons in the upper part of the screen, clear of the ad
 /// slots. A star lights the stars up to it, thanks the player and closes a moment later; NOT NOW closes
-/// at once. The answer goes to the store only: the game is never told it.
+/// at once; the back key is NOT NOW, and only the dialog hears it. The answer goes to the store only: the
+/// game is never told it.
 /// </summary>
-public sealed class ReviewDialog : Behaviour
+public sealed class ReviewDialog : Behaviour, IModalBackHandler
 {
     public const string ThanksText = "Thank you!";
 
@@ -56,6 +57,9 @@ public sealed class ReviewDialog : Behaviour
         _answered = true;
         Close();
     }
+
+    /// <summary>The back key: NOT NOW.</summary>
+    public void OnBackPressed() => NotNow();
 
     private IEnumerator<Wait> CloseSoon()
     {
