@@ -1,3 +1,4 @@
+using System.Numerics;
 using Clinic.Engine.Mathematics;
 using Clinic.Engine.Rendering;
 
@@ -10,7 +11,7 @@ public enum PictureChange
     None,
     /// <summary>The same commands in the same order, some changed: only <see cref="DrawListSnapshot.Dirty"/> differs.</summary>
     Part,
-    /// <summary>Commands came or went, or the masks changed: the whole picture may differ.</summary>
+    /// <summary>Commands came or went, the masks changed or the camera moved: the whole picture may differ.</summary>
     Whole,
 }
 
@@ -30,6 +31,7 @@ public sealed class DrawListSnapshot
     private MaskShape[] _masks = new MaskShape[DrawList.MaxMasks];
     private int _count = -1;
     private int _maskCount;
+    private Matrix3x2 _worldToScreen;
 
     /// <summary>Where the picture changed, in drawing units, after <see cref="CompareAndKeep"/> said <see cref="PictureChange.Part"/>.</summary>
     public Rect Dirty { get; private set; }
@@ -48,7 +50,9 @@ public sealed class DrawListSnapshot
     private PictureChange Compare(DrawList list)
     {
         Dirty = default;
-        if (list.Count != _count || list.Masks.Length != _maskCount) return PictureChange.Whole;
+        // The camera's view is outside the commands (world commands keep their world transforms), so a zoom or a
+        // pan over a still scene is a new picture too.
+        if (list.Count != _count || list.Masks.Length != _maskCount || list.WorldToScreen != _worldToScreen) return PictureChange.Whole;
         var masks = list.Masks;
         for (var i = 0; i < masks.Length; i++)
             if (!masks[i].Equals(_masks[i])) return PictureChange.Whole;
@@ -88,6 +92,7 @@ public sealed class DrawListSnapshot
         masks.CopyTo(_masks);
         _count = commands.Length;
         _maskCount = masks.Length;
+        _worldToScreen = list.WorldToScreen;
     }
 
     private static bool SameCommand(in DrawCommand a, in DrawCommand b) =>

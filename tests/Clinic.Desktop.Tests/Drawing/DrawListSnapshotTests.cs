@@ -60,6 +60,19 @@ public class DrawListSnapshotTests
     }
 
     [Fact]
+    public void A_camera_that_zooms_or_pans_over_a_still_scene_changes_the_whole_picture()
+    {
+        var (world, _) = Scene();
+        var snapshot = new DrawListSnapshot();
+        snapshot.CompareAndKeep(DrawListBuilder.Build(world, View));
+        world.Frame();
+
+        Assert.Equal(PictureChange.Whole, snapshot.CompareAndKeep(DrawListBuilder.Build(world, View with { OrthographicSize = 4.5f })));
+        Assert.Equal(PictureChange.Whole, snapshot.CompareAndKeep(DrawListBuilder.Build(world, View with { CameraPosition = new Vector2(0.5f, 0) })));
+        Assert.Equal(PictureChange.None, snapshot.CompareAndKeep(DrawListBuilder.Build(world, View with { CameraPosition = new Vector2(0.5f, 0) })));
+    }
+
+    [Fact]
     public void A_changed_command_marks_its_old_and_new_places_dirty_and_a_new_command_changes_the_whole_picture()
     {
         var (world, patient) = Scene();
