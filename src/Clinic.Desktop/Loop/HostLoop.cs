@@ -111,6 +111,7 @@ public sealed class HostLoop
 
     private void HandleHostKeys()
     {
+        Keys.NewFrame();
         if (Keys.WasPressed(HostKey.F11))
             _window.ToggleFullscreen();
         if (Keys.WasPressed(HostKey.Escape))

@@ -62,7 +62,10 @@ public sealed class RealInputWindowTests : IDisposable
             }
             Assert.True(paused > 0, $"quick clicks on the pause button never opened the pause panel\n{host.Output}");
             XdoTool.QuickClick(window, ResumeX, ResumeY);
-            XdoTool.WaitForScreen(host, shots, "the level again after RESUME", p => !IsPlayGreen(p.GetPixel(ResumeX, ResumeY)), fromFrame: paused + 1);
+            var resumed = XdoTool.WaitForScreen(host, shots, "the level again after RESUME", p => !IsPlayGreen(p.GetPixel(ResumeX, ResumeY)), fromFrame: paused + 1);
+            // A quick tap of Escape, the back key, pauses the level as the pause button does.
+            XdoTool.QuickKey(window, "Escape");
+            XdoTool.WaitForScreen(host, shots, "the pause panel after a quick Escape", p => IsPlayGreen(p.GetPixel(ResumeX, ResumeY)), fromFrame: resumed + 1, seconds: 10);
             host.SendTerminate();
             Assert.Equal(0, host.WaitForExit());
             Assert.DoesNotContain("polled once a frame", host.Output + host.Error);

@@ -44,6 +44,9 @@ internal static class XdoTool
     public static void QuickClick(string window, int x, int y) =>
         Run("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
 
+    /// <summary>A quick key tap: press and release at once.</summary>
+    public static void QuickKey(string window, string key) => Run("key", "--window", window, key);
+
     /// <summary>
     /// Waits until the newest screenshot in <paramref name="folder"/> (taken at or after <paramref name="fromFrame"/>)
     /// satisfies <paramref name="shows"/>; returns its frame number. Fails naming <paramref name="what"/> on time-out.
