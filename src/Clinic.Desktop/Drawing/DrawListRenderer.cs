@@ -153,6 +153,12 @@ public sealed class DrawListRenderer : IHostService, IDisposable
     /// </summary>
     public bool KeepsPicture { get; set; } = true;
 
+    /// <summary>Counts a command's sprite as drawn this frame though it is not drawn again (kept picture, cover).</summary>
+    private void KeepOnScreen(in DrawCommand c)
+    {
+        if (c.Texture is { } texture && _files.FileOf(texture) is { } file) _sprites.KeepAlive(file);
+    }
+
     /// <summary>
     /// After <see cref="PictureChanged"/>, outside the frame's drawing: when only a small part of the picture
     /// changed, draws that part again into the kept picture (all of it, the first time), cleared to
@@ -173,6 +179,9 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         if (_change == PictureChange.None)
         {
             _showKept = _kept.IsValid; // the loop may draw a still picture again now and then: copying it will do
+            // Nothing is drawn, yet everything is on screen: its rasters stay in use.
+            var commands = list.Commands;
+            for (var i = 0; i < commands.Length; i++) KeepOnScreen(commands[i]);
             return;
         }
         var area = new Rect(0, 0, EngineArea.X, EngineArea.Y);
@@ -250,10 +259,7 @@ public sealed class DrawListRenderer : IHostService, IDisposable
         var toScreen = list.WorldToScreen;
         var unitsPerWorld = new Vector2(toScreen.M11, toScreen.M12).Length();
         // What lies under the cover is still in the scene: its rasters stay, ready for when the cover goes.
-        for (var i = 0; i < _cover; i++)
-        {
-            if (commands[i].Texture is { } hidden && _files.FileOf(hidden) is { } file) _sprites.KeepAlive(file);
-        }
+        for (var i = 0; i < _cover; i++) KeepOnScreen(commands[i]);
         for (var i = Math.Max(0, _cover); i < commands.Length; i++)
         {
             if (i == _cover)
@@ -262,8 +268,13 @@ public sealed class DrawListRenderer : IHostService, IDisposable
                 continue;
             }
             ref readonly var c = ref commands[i];
-            if (region is { } part && CommandBounds.Of(list, c).Intersect(part).Width <= 0)
+            // Outside the changed part the kept picture already shows the command (the snapshot has just worked
+            // out where each command of this list lies); its rasters stay in use all the same.
+            if (region is { } part && _lastDrawn.BoundsOf(i).Intersect(part).Width <= 0)
+            {
+                KeepOnScreen(c);
                 continue;
+            }
             if ((c.HasClip || _clipped) && !SetClip(list, c))
                 continue;
             var world = c.Space == DrawSpace.World;

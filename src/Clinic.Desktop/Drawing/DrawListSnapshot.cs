@@ -70,6 +70,9 @@ public sealed class DrawListSnapshot
         return changed ? PictureChange.Part : PictureChange.None;
     }
 
+    /// <summary>Where command <paramref name="index"/> of the kept list draws (as <see cref="CommandBounds.Of"/>).</summary>
+    public Rect BoundsOf(int index) => _bounds[index];
+
     /// <summary>Forgets the kept list, so the next comparison differs.</summary>
     public void Clear() => _count = -1;
 
