@@ -100,7 +100,15 @@ internal sealed class MenuJourney
         _treated.Add(level);
     }
 
-    public bool HasContent(int level) => World.Resources.Exists(GameManager.LevelTemplatePath(level, 0));
+    private readonly Dictionary<int, bool> _hasContent = new();
+
+    /// <summary>Whether the build has a template for <paramref name="level"/> (looked up on disk once per level: content does not change during a run).</summary>
+    public bool HasContent(int level)
+    {
+        if (!_hasContent.TryGetValue(level, out var has))
+            _hasContent[level] = has = World.Resources.Exists(GameManager.LevelTemplatePath(level, 0));
+        return has;
+    }
 
     public void Enter(object phase, string name) => _player.Enter(phase, name);
 

@@ -243,11 +243,5 @@ public partial class MenuUI_Manager : IBackHandler
         return found.OrderByDescending(f => f.Order).Select(f => f.Handler);
     }
 
-    private bool TestAdOpen()
-    {
-        foreach (var root in World.RootObjects)
-            foreach (var overlay in root.GetComponentsInChildren<TestAdOverlay>())
-                if (overlay.IsOpen) return true;
-        return false;
-    }
+    private bool TestAdOpen() => World.Services.Find<TestAdScreens>() is { Overlay.IsOpen: true };
 }

@@ -75,7 +75,7 @@ public partial class DailyReward_New : Behaviour, IPanelBack
     /// <summary>The last claim in this panel may still be doubled (once).</summary>
     private bool _canDouble;
 
-    private string _shownTimer = "";
+    private readonly CountdownLabel _timer = new();
 
     /// <summary>The wait between claims.</summary>
     public TimeSpan Wait => TimeSpan.FromHours(timerAmount > 0f && timerAmount < DayHours ? timerAmount : DayHours);
@@ -250,10 +250,7 @@ public partial class DailyReward_New : Behaviour, IPanelBack
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
         if (left > Wait) left = Wait; // a clock set back: the wait is still ahead in full
         TimeOnlyTxt = left;
-        var text = Countdown.Text(left);
-        if (text == _shownTimer) return;
-        _shownTimer = text;
-        timerText.Value = text;
+        _timer.Show(timerText, left);
     }
 
     /// <summary>Closes the panel (and counts the close for the menu's interstitial).</summary>

@@ -22,7 +22,7 @@ public partial class SpinWheel
     /// <summary>The ad-only segment's video may still pay (once per stop on it).</summary>
     private bool _adPrizeWaiting;
 
-    private string _shownTimer = "";
+    private readonly CountdownLabel _timer = new();
 
     /// <summary>
     /// The free-spin timer, every frame while the panel is open: the countdown to <c>Spin_Time</c>, and one
@@ -46,7 +46,7 @@ public partial class SpinWheel
             timeDifference = period;
             record.Spin_Time = DateText.Format(now + period);
         }
-        ShowTimer(timeDifference < TimeSpan.Zero ? TimeSpan.Zero : timeDifference);
+        _timer.Show(timerText, timeDifference < TimeSpan.Zero ? TimeSpan.Zero : timeDifference);
         if (timeDifference.TotalSeconds <= 1) GrantFreeSpin(record, now);
     }
 
@@ -125,15 +125,6 @@ public partial class SpinWheel
         record.Spin_Time = DateText.Format(now.AddHours(FreeSpinHours));
         UpdateSpinWheelPanelUI();
         General_Manager.Instance?.SaveDataToJson();
-        ShowTimer(TimeSpan.FromHours(FreeSpinHours));
-    }
-
-    private void ShowTimer(TimeSpan left)
-    {
-        if (timerText is null) return;
-        var text = Countdown.Text(left);
-        if (text == _shownTimer) return;
-        _shownTimer = text;
-        timerText.Value = text;
+        _timer.Show(timerText, TimeSpan.FromHours(FreeSpinHours));
     }
 }

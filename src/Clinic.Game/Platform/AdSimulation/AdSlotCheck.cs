@@ -63,7 +63,8 @@ public static class AdSlotCheck
         {
             foreach (var control in root.GetComponentsInChildren<Selectable>())
             {
-                if (!control.IsInteractable() || control.Transform is not RectTransform rt || IsPartOfABanner(control) || !ReachableWithoutBanners(world, rt)) continue;
+                if (!control.IsInteractable() || control.Transform is not RectTransform rt || !UnderAnyBanner(rt, banners) || IsPartOfABanner(control)
+                    || !ReachableWithoutBanners(world, rt)) continue;
                 foreach (var banner in banners)
                 {
                     var overlap = rt.Rect.Intersect(banner.Frame.Rect);
@@ -84,6 +85,17 @@ public static class AdSlotCheck
         var r = rt.Rect;
         var overlap = r.Intersect(slot.Rect);
         return overlap.Width > 0 && overlap.Height > 0 ? $"{control.GameObject.Path} at {Describe(r)} lies under {slot.Name} at {Describe(slot.Rect)}" : null;
+    }
+
+    // The cheap test first: only a control a banner's box overlaps needs the raycasts.
+    private static bool UnderAnyBanner(RectTransform rt, List<TestBannerBox> banners)
+    {
+        foreach (var banner in banners)
+        {
+            var overlap = rt.Rect.Intersect(banner.Frame.Rect);
+            if (overlap.Width > 0 && overlap.Height > 0) return true;
+        }
+        return false;
     }
 
     private static bool IsPartOfABanner(Selectable control) => control.GetComponentInParent<TestBannerBox>() is not null;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Clinic.Engine.Core;
-using Clinic.Engine.Routines;
 using Clinic.Engine.Templates;
 
 namespace Clinic.Game.Platform.Review;
@@ -28,11 +27,11 @@ public sealed class SimulatedReviewStore : Behaviour, IReviewStore
     public StoreRequest<ReviewTicket> RequestReviewFlow()
     {
         var request = new StoreRequest<ReviewTicket>();
-        StartRoutine(Later(AnswerSeconds, () =>
+        RunLater(AnswerSeconds, () =>
         {
             if (Reachability.Of(World).IsReachable) request.Succeed(new ReviewTicket(++_tickets));
             else request.Finish(ReviewErrorCode.NetworkError);
-        }));
+        });
         return request;
     }
 
@@ -41,12 +40,12 @@ public sealed class SimulatedReviewStore : Behaviour, IReviewStore
         var request = new StoreRequest();
         if (ticket is null)
         {
-            StartRoutine(Later(0f, () => request.Finish(ReviewErrorCode.InvalidRequest)));
+            RunLater(0f, () => request.Finish(ReviewErrorCode.InvalidRequest));
             return request;
         }
         if (OpenDialog is not null || Show() is not { } dialog)
         {
-            StartRoutine(Later(0f, () => request.Finish(ReviewErrorCode.NoError)));
+            RunLater(0f, () => request.Finish(ReviewErrorCode.NoError));
             return request;
         }
         dialog.Closed += stars =>
@@ -72,11 +71,5 @@ public sealed class SimulatedReviewStore : Behaviour, IReviewStore
         }
         if (_dialog is null) World.Log.Error($"The template \"{DialogTemplate}\" has no ReviewDialog on its root.");
         return _dialog;
-    }
-
-    private static IEnumerator<Wait> Later(float realSeconds, Action answer)
-    {
-        yield return realSeconds > 0f ? Wait.RealSeconds(realSeconds) : Wait.NextFrame;
-        answer();
     }
 }
