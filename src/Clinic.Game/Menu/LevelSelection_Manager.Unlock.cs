@@ -1,6 +1,5 @@
 using Clinic.Engine.Routines;
 using Clinic.Engine.Tweening;
-using Clinic.Game.Ads;
 using Clinic.Game.Data;
 
 namespace Clinic.Game.Menu;
@@ -13,14 +12,13 @@ public partial class LevelSelection_Manager
     /// <summary>
     /// Asks for a rewarded video that counts one unlock step for the level shown now. The level is
     /// taken at the request, so a reward that arrives after the player has moved the carousel still
-    /// goes to the patient the video was watched for.
+    /// goes to the patient the video was watched for; a second press while that video is on its way is
+    /// ignored (the menu's rewarded request).
     /// </summary>
     public void BuyLevelWith_RewardedAd()
     {
         var level = currentLvl;
-        if (AdsController.instance is { IsInternetConnection: true } ads)
-            ads.ShowAd(AdNetwork.ADMOB, AdType.REWARDED, () => TakeUnlockStep(level));
-        else
+        if (Menu?.RequestRewardedVideo(() => TakeUnlockStep(level)) != true)
             Menu?.VideoNotAvailable();
     }
 

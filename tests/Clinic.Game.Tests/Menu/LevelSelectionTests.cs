@@ -128,6 +128,22 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void ASecondPressWhileTheVideoIsOnItsWayKeepsTheFirstPatient()
+    {
+        using var m = MenuRig.Open();
+        var selection = m.OpenLevelSelection();
+        selection.SelectLevel(2);
+        m.Ads.AnswerAtOnce = false;
+        selection.BuyLevelWith_RewardedAd();
+        selection.NextLvl();
+        selection.BuyLevelWith_RewardedAd(); // pressed again, on level 3, before the video came
+
+        m.Ads.Answer();
+        Assert.True(m.Record.gameLvl_Data[3].isUnlocked);
+        Assert.False(m.Record.gameLvl_Data[2].isUnlocked);
+    }
+
+    [Fact]
     public void AVideoRewardForAPatientThatIsAlreadyPlayableCountsNothing()
     {
         using var m = MenuRig.Open(r => r.lvl_5_Unlock = 1);
