@@ -153,12 +153,20 @@ public sealed class Resources
     /// Loads and announces a template. A template that cannot be loaded is left for the real load to
     /// report, so this returns false and says nothing.
     /// </summary>
-    public bool Announce(string resourcePath, float orthographicSize = 0f)
+    public bool Announce(string resourcePath, float orthographicSize = 0f) => Announce(resourcePath, _ => orthographicSize);
+
+    /// <summary>
+    /// As <see cref="Announce(string, float)"/>, with the camera size the template will be seen through read from
+    /// the template itself (a level's opening zoom, say).
+    /// </summary>
+    public bool Announce(string resourcePath, Func<Template, float> orthographicSizeOf)
     {
+        ArgumentNullException.ThrowIfNull(orthographicSizeOf);
         if (SpritesAhead is null || !Exists(resourcePath)) return false;
         try
         {
-            Announce(Load(resourcePath), orthographicSize);
+            var template = Load(resourcePath);
+            Announce(template, orthographicSizeOf(template));
             return true;
         }
         catch (TemplateException)

@@ -72,22 +72,14 @@ public class GameManager : Behaviour
     public static void AnnounceLevel(World world, int level, int part)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var path = LevelTemplatePath(level, part);
-        if (!world.Resources.Exists(path)) return;
-        Template template;
-        try
-        {
-            template = world.Resources.Load(path);
-        }
-        catch (TemplateException)
-        {
-            return;
-        }
-        var zoom = template.Root.Components.FirstOrDefault(c => c.Type == typeof(Level_Manager)) is { } manager
-                   && manager.TryGetConstant(nameof(Level_Manager.starting_OrthoSize), out var size) && size is float ortho ? ortho : 0f;
-        world.Resources.Announce(template, zoom);
+        if (!world.Resources.Announce(LevelTemplatePath(level, part), OpeningZoom)) return;
         if (part == 0) world.Resources.Announce("VideoPlayer/" + level.ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The camera size a level's template opens with (its <see cref="Level_Manager.starting_OrthoSize"/>), 0 when it has none.</summary>
+    private static float OpeningZoom(Template template) =>
+        template.Root.Components.FirstOrDefault(c => c.Type == typeof(Level_Manager)) is { } manager
+        && manager.TryGetConstant(nameof(Level_Manager.starting_OrthoSize), out var size) && size is float ortho ? ortho : 0f;
 
     /// <summary>Announces the level the player record says comes next (<see cref="AnnounceLevel"/>).</summary>
     public static void AnnounceSavedLevel(World world)
