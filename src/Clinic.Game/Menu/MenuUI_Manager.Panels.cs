@@ -110,6 +110,14 @@ public partial class MenuUI_Manager : IBackHandler
     /// <summary>Whether the panel of <paramref name="path"/> exists in this build (a menu button offers only panels that do).</summary>
     public bool HasPanel(string path) => Resources.Exists(path);
 
+    /// <summary>A panel's own close button: back, the click, and the close counted for the menu's interstitial.</summary>
+    public void ClosePanelByButton()
+    {
+        BackBtnPressed();
+        audiol_Manager?.PlayButtonClickSound();
+        ShowInterstitialAfter2Impressions();
+    }
+
     /// <summary>
     /// Back (the back button, the back key, the close buttons of the reward panels): the open window
     /// closes first; otherwise the top panel of the stack closes and the one below it shows again.

@@ -256,10 +256,7 @@ public partial class DailyReward_New : Behaviour, IPanelBack
     /// <summary>Closes the panel (and counts the close for the menu's interstitial).</summary>
     public void ClosePanel()
     {
-        if (MenuUI_Manager.instance is not { } menu) return;
-        menu.audiol_Manager?.PlayButtonClickSound();
-        menu.BackBtnPressed();
-        menu.ShowInterstitialAfter2Impressions();
+        MenuUI_Manager.instance?.ClosePanelByButton();
     }
 
     /// <summary>The panel's own notification shows with a message and a picture (no ad request).</summary>

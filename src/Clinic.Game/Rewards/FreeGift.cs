@@ -69,10 +69,7 @@ public class FreeGift : Behaviour
     /// <summary>The close button (counts for the menu's interstitial).</summary>
     public void BackBtn()
     {
-        if (MenuUI_Manager.instance is not { } menu) return;
-        menu.BackBtnPressed();
-        menu.audiol_Manager?.PlayButtonClickSound();
-        menu.ShowInterstitialAfter2Impressions();
+        MenuUI_Manager.instance?.ClosePanelByButton();
     }
 
     private int Rung(int index) => index >= 0 && index < rewardList.Length ? rewardList[index] : 0;

@@ -128,10 +128,7 @@ public partial class SpinWheel : Behaviour, IPanelBack
     /// <summary>Closes the panel (and counts the close for the menu's interstitial); not while a spin is under way.</summary>
     public void BackBtn()
     {
-        if (_spinning || MenuUI_Manager.instance is not { } menu) return;
-        menu.BackBtnPressed();
-        Sounds?.PlayButtonClickSound();
-        menu.ShowInterstitialAfter2Impressions();
+        if (!_spinning) MenuUI_Manager.instance?.ClosePanelByButton();
     }
 
     /// <summary>Turns the wheel back to its rest angle over a second.</summary>
