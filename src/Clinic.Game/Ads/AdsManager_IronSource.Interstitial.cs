@@ -45,16 +45,14 @@ public sealed partial class AdsManager_IronSource
     /// </summary>
     public void ShowInterstitial(float afterAdTimeScale)
     {
-        var show = new FullScreenShow(AdsController.instance?.RoutingTicket ?? AdRequestTicket.None);
-        if (interstitialRequestStatus != RequestStatus.Loaded && !IsInterstitialLoaded())
+        var loaded = interstitialRequestStatus == RequestStatus.Loaded || IsInterstitialLoaded();
+        _interstitialShow = AdsController.BeginShow(hideBanners: loaded);
+        if (!loaded)
         {
             Time.TimeScale = afterAdTimeScale;
-            _interstitialShow = show;
             EndInterstitial();
             return;
         }
-        _interstitialShow = show;
-        AdsController.instance?.admobController?.HideBanners();
         try
         {
             Sdk.ShowInterstitial();
@@ -96,11 +94,6 @@ public sealed partial class AdsManager_IronSource
     /// <summary>The interstitial's end, once per show: the overlay goes, the request succeeds, the banners and the cover are restored.</summary>
     private void EndInterstitial()
     {
-        if (_interstitialShow is not { } show || !show.TryEnd()) return;
-        var facade = AdsController.instance;
-        facade?.admobController?.HideInterAdBreak();
-        facade?.RewardedAdResult(AdResult.SUCCSSEFUL, show.Ticket);
-        facade?.admobController?.ShowBanners();
-        AdBlackCover.Hide(World);
+        if (_interstitialShow is { } show) AdsController.EndShow(show, AdResult.SUCCSSEFUL, coverOf: World);
     }
 }

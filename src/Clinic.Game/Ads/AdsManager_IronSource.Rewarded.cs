@@ -58,14 +58,13 @@ public sealed partial class AdsManager_IronSource
     /// </summary>
     public void ShowRewardedVideo()
     {
-        var show = new FullScreenShow(AdsController.instance?.RoutingTicket ?? AdRequestTicket.None);
-        _rewardedShow = show;
+        _rewardedShow = AdsController.BeginShow(hideBanners: false);
         if (rewardedVideoRequestStatus != RequestStatus.Loaded && !IsRewardedVideoLoaded())
         {
             FailRewarded();
             return;
         }
-        AdsController.instance?.admobController?.HideBanners();
+        AdsController.HideBannersForShow();
         ShowDebugLog("Show Rewarded");
         try
         {
@@ -105,29 +104,20 @@ public sealed partial class AdsManager_IronSource
         ShowDebugLog("Failed To Show, reason :" + error);
         rewardedVideoRequestStatus = RequestStatus.Failed;
         FailRewarded();
-        AdsController.instance?.admobController?.ShowBanners();
+        AdsController.RestoreBanners();
         if (isAutoReload && isRewardedReloadAfterShow) Invoke(nameof(LoadRewardedVideo), RetrySeconds);
     }
 
+    /// <summary>The show fails, once: the overlay goes and the request fails; the banners come back only through the result.</summary>
     private void FailRewarded()
     {
-        if (_rewardedShow is not { } show || !show.TryEnd()) return;
-        var facade = AdsController.instance;
-        facade?.admobController?.HideInterAdBreak();
-        facade?.RewardedAdResult(AdResult.FAILD, show.Ticket);
+        if (_rewardedShow is { } show) AdsController.EndShow(show, AdResult.FAILD, restoreBanners: false);
     }
 
     private void OnRewarded(IronSourcePlacement placement)
     {
         rewardedVideoRequestStatus = RequestStatus.None;
-        if (_rewardedShow is not { } show || !show.TryReward()) return;
-        var facade = AdsController.instance;
-        if (facade?.admobController is { } admob)
-        {
-            admob.RewrdCheck = true;
-            admob.HideInterAdBreak();
-        }
-        facade?.RewardedAdResult(AdResult.SUCCSSEFUL, show.Ticket);
+        if (_rewardedShow is not { } show || !AdsController.RewardShow(show)) return;
         ShowDebugLog("GetReward function calls");
     }
 
@@ -137,7 +127,6 @@ public sealed partial class AdsManager_IronSource
         rewardedVideoRequestStatus = RequestStatus.None;
         if (_rewardedShow is { } show && !show.TryEnd()) return; // a repeated close
         if (isAutoReload && isRewardedReloadAfterShow) LoadRewardedVideo();
-        AdsController.instance?.admobController?.HideInterAdBreak();
-        AdsController.instance?.admobController?.ShowBanners();
+        AdsController.CloseShow();
     }
 }

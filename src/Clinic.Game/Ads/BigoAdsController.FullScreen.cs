@@ -41,8 +41,7 @@ public sealed partial class BigoAdsController
     /// </summary>
     public void ShowInterstitial()
     {
-        _interstitialShow = new FullScreenShow(AdsController.instance?.RoutingTicket ?? AdRequestTicket.None);
-        Admob?.HideBanners();
+        _interstitialShow = AdsController.BeginShow();
         if (!IsInterLoaded())
         {
             EndInterstitial();
@@ -52,15 +51,8 @@ public sealed partial class BigoAdsController
     }
 
     /// <summary>The interstitial's end, once per show: overlay hidden, success reported, banners and cover restored.</summary>
-    private bool EndInterstitial()
-    {
-        if (_interstitialShow is not { } show || !show.TryEnd()) return false;
-        Admob?.HideInterAdBreak();
-        AdsController.instance?.RewardedAdResult(AdResult.SUCCSSEFUL, show.Ticket);
-        Admob?.ShowBanners();
-        AdBlackCover.Hide(World);
-        return true;
-    }
+    private bool EndInterstitial() =>
+        _interstitialShow is { } show && AdsController.EndShow(show, AdResult.SUCCSSEFUL, coverOf: World);
 
     /// <summary>Replaces the rewarded ad with a new one for <see cref="RewardID"/> and loads it.</summary>
     public void RequestRewardedAd()
@@ -76,8 +68,7 @@ public sealed partial class BigoAdsController
             ad.OnAdDismissed += () =>
             {
                 if (!ReferenceEquals(_rewardedAd, ad)) return; // a repeated dismissal of an ad already replaced
-                Admob?.HideInterAdBreak();
-                Admob?.ShowBanners();
+                AdsController.CloseShow();
                 if (_rewardedShow is { } show && show.TryEnd()) RunLater(MissedRewardSeconds, () => EndUnrewarded(show));
                 RequestRewardedAd();
             };
@@ -97,8 +88,7 @@ public sealed partial class BigoAdsController
     /// <summary>Shows the rewarded ad for the request being routed; when it is no longer there to show the request fails at once.</summary>
     public void ShowRewarded()
     {
-        _rewardedShow = new FullScreenShow(AdsController.instance?.RoutingTicket ?? AdRequestTicket.None);
-        Admob?.HideBanners();
+        _rewardedShow = AdsController.BeginShow();
         if (!IsRewardedAdLoaded())
         {
             FailRewarded();
@@ -118,21 +108,12 @@ public sealed partial class BigoAdsController
 
     private void OnRewardEarned()
     {
-        if (_rewardedShow is not { } show || !show.TryReward()) return;
-        if (Admob is { } admob)
-        {
-            admob.RewrdCheck = true;
-            admob.HideInterAdBreak();
-        }
-        AdsController.instance?.RewardedAdResult(AdResult.SUCCSSEFUL, show.Ticket);
+        if (_rewardedShow is { } show) AdsController.RewardShow(show);
     }
 
     /// <summary>A rewarded show that could not play: the request fails, the overlay goes, the banners come back.</summary>
     private void FailRewarded()
     {
-        if (_rewardedShow is not { } show || !show.TryEnd()) return;
-        Admob?.HideInterAdBreak();
-        AdsController.instance?.RewardedAdResult(AdResult.FAILD, show.Ticket);
-        Admob?.ShowBanners();
+        if (_rewardedShow is { } show) AdsController.EndShow(show, AdResult.FAILD);
     }
 }

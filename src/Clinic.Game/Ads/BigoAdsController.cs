@@ -146,8 +146,6 @@ public sealed partial class BigoAdsController : Behaviour
     private static string Error(BigoError e) =>
         string.Format(CultureInfo.InvariantCulture, "errorCode ={0}, error message = {1}", e.Code, e.Message);
 
-    private static AdmobController? Admob => AdsController.instance?.admobController;
-
     /// <summary>Forgets the shared ad objects (for tests that start a fresh game in the same process).</summary>
     internal static void ClearAds()
     {
