@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clinic.Engine.Rendering;
 using Clinic.Engine.Tweening;
+using Clinic.Game.Level;
 
 namespace Clinic.Game.Interactions;
 
@@ -12,7 +13,7 @@ namespace Clinic.Game.Interactions;
 /// Once the right lens is found, further lens presses change nothing. With
 /// <see cref="Level.SubStep.IsHelpHand"/> the guide hand shows the lenses until the first one is tried.
 /// </summary>
-public class CheckEyeSight : ReportingSubStep
+public class CheckEyeSight : SubStep
 {
     public const float LensSwingSeconds = 1f;
     public const float ReportDelaySeconds = 1f;

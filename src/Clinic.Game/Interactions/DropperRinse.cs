@@ -1,5 +1,6 @@
 using Clinic.Engine.Rendering;
 using Clinic.Engine.Tweening;
+using Clinic.Game.Level;
 
 namespace Clinic.Game.Interactions;
 
@@ -13,7 +14,7 @@ namespace Clinic.Game.Interactions;
 /// fast or slow the taps come. With <see cref="Level.SubStep.IsHelpHand"/> the guide hand shows the dropper
 /// until the first tap.
 /// </summary>
-public class DropperRinse : ReportingSubStep
+public class DropperRinse : SubStep
 {
     /// <summary>What the drops wash away (dust in an eye, say); optional.</summary>
     public SpriteRenderer? rinsed;

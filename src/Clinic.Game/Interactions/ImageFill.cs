@@ -1,6 +1,7 @@
 using System.Globalization;
 using Clinic.Engine.Core;
 using Clinic.Engine.Rendering;
+using Clinic.Game.Level;
 
 namespace Clinic.Game.Interactions;
 
@@ -11,7 +12,7 @@ namespace Clinic.Game.Interactions;
 /// reports to its step 1 s later, whatever <see cref="Level.SubStep.isCount"/> says. The readout ends on
 /// the end value itself.
 /// </summary>
-public class ImageFill : ReportingSubStep
+public class ImageFill : SubStep
 {
     /// <summary>Seconds between completion and the report to the step.</summary>
     public const float ReportDelaySeconds = 1f;

@@ -15,7 +15,7 @@ namespace Clinic.Game.Interactions;
 /// unlocked for the rest of the level. Done without a choice puts on the done button's default item.
 /// The sub-step completes 0.5 s after done, and reports to its step once.
 /// </summary>
-public class ItemSelection : ReportingSubStep
+public class ItemSelection : SubStep
 {
     /// <summary>The item families; each name is also the folder of its pictures.</summary>
     public enum SelectType

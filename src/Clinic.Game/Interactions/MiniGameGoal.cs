@@ -2,6 +2,7 @@ using System.Numerics;
 using Clinic.Engine.Core;
 using Clinic.Engine.Physics;
 using Clinic.Engine.Tweening;
+using Clinic.Game.Level;
 
 namespace Clinic.Game.Interactions;
 
@@ -14,7 +15,7 @@ namespace Clinic.Game.Interactions;
 /// player drops it within <see cref="SnapRadius"/> of its place in the heart: it snaps there and can no
 /// longer be moved. The puzzle is won when every piece is home. With both games set, both must be won.
 /// </summary>
-public class MiniGameGoal : ReportingSubStep
+public class MiniGameGoal : SubStep
 {
     public const float SnapSeconds = 0.15f;
 

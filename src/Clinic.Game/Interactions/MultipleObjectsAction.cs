@@ -81,7 +81,7 @@ public class MultipleObjectsAction : SubStep
 
     public override void SubStepCompleted()
     {
-        _parent?.SubStepsCompleted();
+        ReportToStep();
         base.SubStepCompleted();
         if (inputType == InputType.Drag) this.SendToolHome();
     }

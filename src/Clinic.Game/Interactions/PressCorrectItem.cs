@@ -12,7 +12,7 @@ namespace Clinic.Game.Interactions;
 /// tap flashes the indicator green and moves on, a wrong one flashes it red and changes nothing. The last
 /// right tap completes the sub-step, which reports to its step 1 s later whatever isCount says.
 /// </summary>
-public class PressCorrectItem : ReportingSubStep
+public class PressCorrectItem : SubStep
 {
     public const float HighlightScale = 1.2f;
     public const float MoveSeconds = 0.5f;

@@ -1,4 +1,5 @@
 using Clinic.Engine.Core;
+using Clinic.Game.Level;
 
 namespace Clinic.Game.Interactions;
 
@@ -8,7 +9,7 @@ namespace Clinic.Game.Interactions;
 /// sub-step 1 s later, reporting to its step whatever isCount says. Only the first pick counts. With
 /// <see cref="Level.SubStep.IsHelpHand"/> the guide hand shows the choices until the pick.
 /// </summary>
-public class SelectionPanel : ReportingSubStep
+public class SelectionPanel : SubStep
 {
     public const float CompleteDelaySeconds = 1f;
 

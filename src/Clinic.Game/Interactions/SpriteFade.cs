@@ -182,14 +182,14 @@ public class SpriteFade : SubStep, Depandancy
 
     public override void SubStepCompleted()
     {
-        // Reported once: a clocked instant fade, or a completed fade shown again with a clock, would otherwise count twice.
+        // Completes once: a clocked instant fade, or a completed fade shown again with a clock, would otherwise complete twice.
         if (isCompleted) return;
         if (loopSFX && SfxClip is not null) MechanicCalls.StopWorkSound();
         isCompleted = true;
         base.SubStepCompleted();
         if (!isCount) return;
         if (this.IsLastToReport() && inputType == InputType.Drag) this.SendToolHome();
-        _parent?.SubStepsCompleted();
+        ReportToStep();
     }
 
     public void Onclick()

@@ -3,6 +3,7 @@ using Clinic.Engine.Core;
 using Clinic.Engine.Input;
 using Clinic.Engine.Physics;
 using Clinic.Engine.Rendering;
+using Clinic.Game.Level;
 
 namespace Clinic.Game.Interactions;
 
@@ -17,7 +18,7 @@ namespace Clinic.Game.Interactions;
 /// while the stitch waits: it shows from the start, hides while the thread is drawn and comes back when
 /// the thread is let go too early (the stitch's step starts by itself, so the step's own hand is gone).
 /// </summary>
-public class StitchesController : ReportingSubStep, IColliderPointerDownHandler, IColliderPointerUpHandler
+public class StitchesController : SubStep, IColliderPointerDownHandler, IColliderPointerUpHandler
 {
     /// <summary>How close to the end the thread must come, in world units.</summary>
     public const float ReachDistance = 0.1f;

@@ -90,7 +90,7 @@ public class TouchDraw : SubStep
         if (isCount)
         {
             if (this.IsLastToReport() && inputType == InputType.Drag) this.SendToolHome();
-            _parent?.SubStepsCompleted();
+            ReportToStep();
         }
         scratchScript?.MemoryRelse();
     }

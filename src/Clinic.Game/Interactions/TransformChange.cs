@@ -100,6 +100,7 @@ public class TransformChange : SubStep, Depandancy
         }
         index = 0;
         isDelayComplete = isCompleted = isClicked = substepCompleted = false;
+        _parent?.AcceptReportAgain(this); // shown again, it runs again and reports again
         timer = TimeToComplete;
         ThingsDoneStart();
         Invoke(nameof(StartAfterDelay), Delay);
@@ -248,7 +249,7 @@ public class TransformChange : SubStep, Depandancy
         if (IsHelpHand) MechanicCalls.HideGuideHand();
         base.SubStepCompleted();
         if (loopSFX && SfxClip is not null) MechanicCalls.StopWorkSound();
-        if (isCount) _parent?.SubStepsCompleted();
+        if (isCount) ReportToStep();
     }
 
     /// <summary>The guide-hand reminder, every 4 s from the start delay.</summary>

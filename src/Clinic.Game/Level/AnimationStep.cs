@@ -27,7 +27,7 @@ public class AnimationStep : SubStep
     public override void SubStepCompleted()
     {
         if (substepCompleted) return; // reports to the step exactly once
-        _parent?.SubStepsCompleted();
+        ReportToStep();
         base.SubStepCompleted();
     }
 }

@@ -50,6 +50,6 @@ public class CameraZooming : SubStep
     {
         if (substepCompleted) return; // reports to the step once
         base.SubStepCompleted();
-        if (isCount) _parent?.SubStepsCompleted();
+        if (isCount) ReportToStep();
     }
 }

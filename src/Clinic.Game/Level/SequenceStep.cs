@@ -134,7 +134,7 @@ public class SequenceStep : SubStep, Depandancy
         if (substepCompleted) return; // reports to the step exactly once
         isCompleted = true;
         base.SubStepCompleted();
-        if (isCount) _parent?.SubStepsCompleted();
+        if (isCount) ReportToStep();
         Game?.EvntON.DI_Event.Remove(this);
     }
 

@@ -6,7 +6,7 @@ namespace Clinic.Game.Level;
 
 /// <summary>
 /// One treatment step of a level template. It waits for its input (<see cref="_input"/>), activates its
-/// sub-steps after their own delays, counts their completion reports, and when all are in plays the
+/// sub-steps after their own delays, counts their completion reports (one per sub-step), and when all are in plays the
 /// completion feedback, waits 1.05 s, hides itself and tells the level it has finished.
 /// </summary>
 public class Step : Behaviour
@@ -32,6 +32,9 @@ public class Step : Behaviour
 
     /// <summary>Completion reports received.</summary>
     public int substepcompleted;
+
+    /// <summary>The sub-steps whose report is counted in <see cref="substepcompleted"/>.</summary>
+    private readonly HashSet<SubStep> _reported = [];
 
     public Wait wait1 = Wait.Seconds(CloseWaitSeconds);
 
@@ -118,9 +121,14 @@ public class Step : Behaviour
         ChangeExpression();
     }
 
-    /// <summary>One completion report from a sub-step.</summary>
-    public void SubStepsCompleted()
+    /// <summary>
+    /// The completion report of <paramref name="from"/>. A sub-step counts once: a repeat (the move that
+    /// completed it made again, a second completion call) is ignored, so it cannot close a step whose
+    /// other sub-steps are not done.
+    /// </summary>
+    public void SubStepsCompleted(SubStep from)
     {
+        if (!_reported.Add(from)) return;
         substepcompleted += 1;
         if (substepcompleted == _subSteps.Length)
         {
@@ -137,6 +145,12 @@ public class Step : Behaviour
         }
         if (substepcompleted == ST_Indx && Task_obj is not null) Task_obj.SetActive(!Task_obj.ActiveSelf);
     }
+
+    /// <summary><paramref name="sub"/>'s report has been counted.</summary>
+    public bool HasReported(SubStep sub) => _reported.Contains(sub);
+
+    /// <summary>Lets <paramref name="sub"/>, started over, report once more; the report it made stays counted.</summary>
+    public void AcceptReportAgain(SubStep sub) => _reported.Remove(sub);
 
     /// <summary>Starts the closing routine at once.</summary>
     public void StepCompleted() => StartRoutine(Closing());

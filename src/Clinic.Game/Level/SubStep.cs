@@ -9,7 +9,9 @@ namespace Clinic.Game.Level;
 /// The base of every sub-step mechanic: one action of a <see cref="Step"/>. The step activates the
 /// sub-step's object after <see cref="DelayToActivateSubStep"/>; the mechanic then runs
 /// <see cref="ThingsDoneStart"/> once, starts its own operation <see cref="Delay"/> seconds later, and
-/// when done runs <see cref="SubStepCompleted"/> and reports once to <see cref="_parent"/>.
+/// when done runs <see cref="SubStepCompleted"/> and reports to <see cref="_parent"/> with
+/// <see cref="ReportToStep"/> or <see cref="ReportToStepAfter"/>. The step counts one report per
+/// sub-step however often the player repeats the move that completed it.
 /// </summary>
 public abstract class SubStep : Behaviour
 {
@@ -90,6 +92,26 @@ public abstract class SubStep : Behaviour
         if (CanActivateObjectOnComplete) SetAll(ObjectToActivate, true);
         if (CanDisableObjectOnComplete) SetAll(ObjectToDisable_onComplete, false);
     }
+
+    /// <summary>The report has been counted by the step (or is scheduled).</summary>
+    protected bool HasReported => (_parent?.HasReported(this) ?? false) || IsInvoking(nameof(AddDelayOnNextStep));
+
+    /// <summary>Reports to the parent step now; a scheduled report is dropped, and a repeat is not counted.</summary>
+    protected void ReportToStep()
+    {
+        CancelInvoke(nameof(AddDelayOnNextStep));
+        _parent?.SubStepsCompleted(this);
+    }
+
+    /// <summary>Reports to the parent step <paramref name="seconds"/> from now (a named call, so it fires even if the object is hidden by then), unless the report is made or scheduled already.</summary>
+    protected void ReportToStepAfter(float seconds)
+    {
+        if (HasReported) return;
+        Invoke(nameof(AddDelayOnNextStep), seconds);
+    }
+
+    /// <summary>The delayed report.</summary>
+    public void AddDelayOnNextStep() => _parent?.SubStepsCompleted(this);
 
     private static void SetAll(GameObject?[] objects, bool active)
     {

@@ -16,7 +16,7 @@ public sealed class ManualSubStep : SubStep
     public void Complete()
     {
         SubStepCompleted();
-        if (isCount) _parent?.SubStepsCompleted();
+        if (isCount) ReportToStep();
     }
 }
 

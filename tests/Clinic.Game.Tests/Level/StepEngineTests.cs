@@ -76,11 +76,31 @@ public class StepEngineTests
         Assert.True(step.GameObject.ActiveSelf);
         Assert.Equal(0, b.Level.TaskCompleted);
 
-        step.SubStepsCompleted(); // the second counted report
+        step.SubStepsCompleted(uncounted); // the second counted report, from the sub-step that had not reported
         var reported = b.Now;
         var closed = b.RunUntil(() => !step.GameObject.ActiveSelf);
         Assert.Equal(1.05, closed - reported, Slack);
         Assert.True(uncounted.substepCompleted);
+    }
+
+    [Fact]
+    public void ARepeatedReportFromTheSameSubStepIsNotCountedAndCannotCloseTheStep()
+    {
+        using var b = new StepBench();
+        var step = b.AddStep("Step");
+        var first = b.AddSub<ManualSubStep>(step);
+        var second = b.AddSub<ManualSubStep>(step);
+        b.Begin();
+        b.Run(2);
+        first.Complete();
+        first.Complete();
+        b.RunFor(3);
+        Assert.Equal(1, step.substepcompleted);
+        Assert.True(step.GameObject.ActiveSelf);
+
+        second.Complete();
+        b.RunUntil(() => !step.GameObject.ActiveSelf);
+        Assert.Equal(2, step.substepcompleted);
     }
 
     [Theory]
